@@ -1,0 +1,52 @@
+using System.Collections;
+
+namespace ShapeTown.Engine.Core;
+
+internal sealed class RoutineRunner
+{
+    private readonly World world;
+    private readonly List<Routine> routines = new();
+
+    public RoutineRunner(World world) => this.world = world;
+
+    public int Count => routines.Count;
+
+    public Routine Start(Behaviour owner, IEnumerator steps)
+    {
+        var routine = new Routine(owner, steps);
+        if (!owner.IsAlive() || !owner.SceneObject.ActiveInHierarchy)
+        {
+            world.Log.Warning($"{owner}: a routine cannot start on an inactive or destroyed object.");
+            routine.Stop();
+            return routine;
+        }
+        routines.Add(routine);
+        routine.Advance(world);
+        return routine;
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        for (var i = 0; i < routines.Count; i++)
+        {
+            if (ReferenceEquals(routines[i].Owner, owner)) routines[i].Stop();
+        }
+    }
+
+    public void Resume()
+    {
+        var count = routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var routine = routines[i];
+            if (!routine.IsRunning) continue;
+            if (!routine.Owner.IsAlive() || !routine.Owner.SceneObject.ActiveInHierarchy)
+            {
+                routine.Stop();
+                continue;
+            }
+            if (routine.IsReady(world.Time)) routine.Advance(world);
+        }
+        routines.RemoveAll(static r => !r.IsRunning);
+    }
+}

@@ -1,0 +1,149 @@
+namespace ShapeTown.Engine.Core;
+
+/// <summary>An object of the scene graph: a transform, an active flag and components.</summary>
+public sealed class SceneObject
+{
+    private readonly List<Component> components = new();
+    private bool activeSelf = true;
+
+    internal SceneObject(World world, string name)
+    {
+        World = world;
+        Name = name;
+        Sequence = world.NextSequence();
+        Transform = new Transform(this);
+    }
+
+    public World World { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = "";
+    public int Layer { get; set; }
+    public Transform Transform { get; }
+    public IReadOnlyList<Component> Components => components;
+
+    public bool ActiveSelf => activeSelf;
+    public bool ActiveInHierarchy { get; private set; }
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Kept across scene loads; only meaningful on root objects.</summary>
+    public bool SurvivesSceneLoad { get; set; }
+
+    internal long Sequence { get; }
+    internal bool TornDown { get; set; }
+
+    public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
+
+    public void SetActive(bool active)
+    {
+        if (activeSelf == active) return;
+        activeSelf = active;
+        RefreshActiveInHierarchy();
+    }
+
+    public void Destroy() => World.Destroy(this);
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T();
+        Attach(component);
+        return component;
+    }
+
+    internal void Attach(Component component)
+    {
+        component.Bind(this);
+        components.Add(component);
+        World.Lifecycle.Added(component);
+    }
+
+    internal void AttachSilently(Component component)
+    {
+        component.Bind(this);
+        components.Add(component);
+    }
+
+    internal void SetActiveSilently(bool active) => activeSelf = active;
+
+    internal void Detach(Component component) => components.Remove(component);
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T found && !components[i].IsDestroyed) return found;
+        }
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T found && !components[i].IsDestroyed) results.Add(found);
+        }
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            var found = Transform.GetChild(i).SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        GetComponents(results);
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).SceneObject.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var found = t.SceneObject.GetComponent<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    internal void RefreshActiveInHierarchy()
+    {
+        var parent = Transform.Parent;
+        var now = activeSelf && !IsDestroyed && (parent is null || parent.SceneObject.ActiveInHierarchy);
+        if (now == ActiveInHierarchy)
+        {
+            return;
+        }
+        ActiveInHierarchy = now;
+        if (now)
+        {
+            for (var i = 0; i < components.Count; i++) World.Lifecycle.ObjectActivated(components[i]);
+        }
+        else
+        {
+            for (var i = 0; i < components.Count; i++) World.Lifecycle.ObjectDeactivated(components[i]);
+        }
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).SceneObject.RefreshActiveInHierarchy();
+        }
+    }
+
+    public override string ToString() => Name;
+}

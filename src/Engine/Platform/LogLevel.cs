@@ -1,0 +1,9 @@
+namespace ShapeTown.Engine.Platform;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}

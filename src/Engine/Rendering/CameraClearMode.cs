@@ -1,0 +1,8 @@
+namespace ShapeTown.Engine.Rendering;
+
+public enum CameraClearMode
+{
+    SolidColor,
+    DepthOnly,
+    Nothing,
+}

@@ -1,0 +1,3 @@
+namespace ShapeTown.Engine.Scenes;
+
+public sealed record SceneInfo(int BuildIndex, string Name);
