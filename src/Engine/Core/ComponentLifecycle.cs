@@ -67,6 +67,7 @@ internal sealed class ComponentLifecycle
 
     private void Walk(ComponentWalkList list, Hook hook)
     {
+        list.Settle();
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
@@ -74,7 +75,7 @@ internal sealed class ComponentLifecycle
             if (component is null || !component.Started || component.IsDestroyed) continue;
             Run(component, hook);
         }
-        list.Sweep();
+        list.Settle();
     }
 
     private void Activate(Component component)

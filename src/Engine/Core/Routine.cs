@@ -38,7 +38,7 @@ public sealed class Routine
         return WaitingOn switch
         {
             null => true,
-            WaitSeconds => time.TimeAsDouble >= ResumeAt - 1e-9,
+            WaitSeconds => time.TimeAsDouble >= ResumeAt - 1e-4,
             IAsyncOperation operation => operation.IsDone,
             Routine other => !other.IsRunning,
             _ => true,

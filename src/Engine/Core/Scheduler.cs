@@ -63,7 +63,7 @@ internal sealed class Scheduler
                 Remove(i);
                 continue;
             }
-            if (now < e.Due - 1e-9) continue;
+            if (now < e.Due - 1e-4) continue;
             Remove(i);
             try
             {
