@@ -1,0 +1,7 @@
+public sealed class MultilanguageSoundJsonFrame
+{
+    public string name { get; set; } = "";
+
+    /// <summary>Shared by every language.</summary>
+    public GroupSoundsJsonArray[] groupSounds { get; set; } = Array.Empty<GroupSoundsJsonArray>();
+}

@@ -1,0 +1,126 @@
+using Helpers;
+using ShapeTown.Engine.Core;
+using ShapeTown.Engine.Platform;
+
+namespace Model;
+
+/// <summary>Groups of spoken clips, one folder per language, all loaded at start-up and fetched by group name and position.</summary>
+public sealed class MultilanguageSounds
+{
+    public const string PATH = "MultilangSounds/";
+    public const string GAME_PATH = "Game/multilanguage-sounds";
+    public const string MODEL_PATH = "Model/multilanguage-sounds";
+    public const int AUDIO_INST_CORRECT = 0;
+    public const int AUDIO_INST_TRY_AGAIN = 1;
+    public const int AUDIO_INST_WELCOME = 2;
+
+    public static MultilanguageSounds? instance;
+
+    private readonly Log log;
+    private readonly ISoundClipLoader clips;
+    private readonly string source;
+
+    private MultilanguageSounds(World world, ISoundClipLoader clips)
+    {
+        log = world.Log;
+        this.clips = clips;
+        var loaded = LayeredResource.Load(world.Resources, log, GAME_PATH, MODEL_PATH, "sound table");
+        if (loaded?.Path == MODEL_PATH) sourcePath = "Model/";
+        source = loaded?.Path ?? "the missing sound table";
+        dataText = loaded?.Text;
+        json = (loaded is { } table ? TableJson.Read<MultilanguageSoundJsonFrame>(table.Text, table.Path, log) : null) ?? new();
+        hashKeys = new string[json.groupSounds.Length];
+        loadSounds();
+    }
+
+    public string[] languages { get; } = { "ENG", "SPA" };
+    public string? dataText { get; }
+    public MultilanguageSoundJsonFrame json { get; }
+
+    /// <summary>[group position, language index, sound position]; empty where a group has fewer sounds or a clip is missing.</summary>
+    public object?[,,] sounds { get; private set; } = new object?[0, 0, 0];
+
+    /// <summary>The clip path of every cell of <see cref="sounds"/>, whether or not a clip was found there.</summary>
+    public string?[,,] soundPaths { get; private set; } = new string?[0, 0, 0];
+
+    public string[] hashKeys { get; private set; }
+    public string sourcePath { get; } = "Game/";
+
+    /// <summary>Loads the table at once; clips come from <paramref name="clips"/>, by default the sound files under the content root.</summary>
+    public static void Init(World world, ISoundClipLoader? clips = null) =>
+        instance ??= new MultilanguageSounds(world, clips ?? new ResourceSoundClips(world.Resources));
+
+    internal static void Forget() => instance = null;
+
+    public void loadSounds()
+    {
+        var groups = json.groupSounds;
+        var largest = 0;
+        foreach (var group in groups) largest = Math.Max(largest, group?.paths.Length ?? 0);
+        sounds = new object?[groups.Length, languages.Length, largest];
+        soundPaths = new string?[groups.Length, languages.Length, largest];
+        hashKeys = new string[groups.Length];
+
+        for (var i = 0; i < groups.Length; i++)
+        {
+            var group = groups[i];
+            hashKeys[i] = group?.nameID ?? "";
+            if (group is null) continue;
+            for (var j = 0; j < languages.Length; j++)
+            {
+                for (var k = 0; k < group.paths.Length; k++)
+                {
+                    var file = FileName(group.paths[k], j);
+                    if (string.IsNullOrEmpty(file))
+                    {
+                        log.Warning($"Sound {k} of group '{group.nameID}' in {source} names no file for {languages[j]}.");
+                        continue;
+                    }
+                    var path = sourcePath + PATH + languages[j] + "/" + file;
+                    soundPaths[i, j, k] = path;
+                    sounds[i, j, k] = clips.LoadClip(path);
+                }
+            }
+        }
+    }
+
+    /// <summary>The clip of the group's sound in the current language; null when it is missing.</summary>
+    public object? getSound(string name, int index) =>
+        TryCell(name, index, out var group, out var lang) ? sounds[group, lang, index] : null;
+
+    /// <summary>The resource path of the group's sound in the current language; null when the table has none.</summary>
+    public string? getSoundPath(string name, int index) =>
+        TryCell(name, index, out var group, out var lang) ? soundPaths[group, lang, index] : null;
+
+    internal int getGroupID(string name)
+    {
+        for (var i = 0; i < hashKeys.Length; i++)
+        {
+            if (string.Equals(hashKeys[i], name, StringComparison.Ordinal)) return i;
+        }
+        return -1;
+    }
+
+    public void print() => log.Info(dataText ?? $"{source}: no sound table was loaded.");
+
+    private static string? FileName(string? entry, int language)
+    {
+        if (entry is null) return null;
+        var parts = entry.Split('|');
+        if (parts.Length == 1) return entry;
+        return language < parts.Length ? parts[language] : null;
+    }
+
+    private bool TryCell(string name, int index, out int group, out int lang)
+    {
+        lang = MultilanguageManager.CurrentLanguage;
+        group = getGroupID(name);
+        string? reason = null;
+        if (group < 0) reason = $"the group is not in {source}";
+        else if (lang < 0 || lang >= languages.Length) reason = $"language {lang} has no sounds (only {string.Join(", ", languages)})";
+        else if (index < 0 || index >= (json.groupSounds[group]?.paths.Length ?? 0)) reason = $"the group has {json.groupSounds[group]?.paths.Length ?? 0} sounds in {source}";
+        if (reason is null) return true;
+        log.Warning($"Sound {index} of group '{name}' is missing: {reason}.");
+        return false;
+    }
+}

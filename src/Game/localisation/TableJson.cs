@@ -1,0 +1,37 @@
+using System.Text.Json;
+using ShapeTown.Engine.Platform;
+
+namespace Helpers;
+
+/// <summary>Reads a JSON table into records whose members are named exactly as its keys.</summary>
+internal static class TableJson
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        RespectNullableAnnotations = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>The parsed table, or null, logged with the file and line, when the text does not fit the records.</summary>
+    public static T? Read<T>(string text, string file, Log log) where T : class
+    {
+        try
+        {
+            var table = JsonSerializer.Deserialize<T>(text, Options);
+            if (table is null) log.Error($"{file} holds null instead of a table.");
+            return table;
+        }
+        catch (JsonException ex)
+        {
+            // The reader counts lines and positions from 0 and repeats them in its message; say them once, from 1.
+            var at = ex.LineNumber is { } n ? $" at line {n + 1}, position {ex.BytePositionInLine + 1}" : "";
+            var where = string.IsNullOrEmpty(ex.Path) ? "" : $" ({ex.Path})";
+            var reason = ex.Message;
+            var cut = reason.IndexOf(" Path: ", StringComparison.Ordinal);
+            if (cut > 0) reason = reason[..cut];
+            log.Error($"{file} is not a valid table{at}{where}: {reason}");
+            return null;
+        }
+    }
+}
