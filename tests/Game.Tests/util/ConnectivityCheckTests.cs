@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Text;
+using Helpers;
+using ShapeTown.Engine.Platform;
+using ShapeTown.Engine.Testing;
+
+namespace ShapeTown.Game.Tests.Util;
+
+public sealed class ConnectivityCheckTests : IDisposable
+{
+    private const string Marker = "shape-town-check";
+    private readonly string url = Tools.connectivityCheckUrl;
+    private readonly string marker = Tools.connectivityCheckMarker;
+    private readonly TimeSpan timeout = Tools.connectivityCheckTimeout;
+
+    public ConnectivityCheckTests() => Tools.connectivityCheckMarker = Marker;
+
+    public void Dispose()
+    {
+        Tools.connectivityCheckUrl = url;
+        Tools.connectivityCheckMarker = marker;
+        Tools.connectivityCheckTimeout = timeout;
+    }
+
+    private static bool Check(IHttp http) => Tools.internetNetworkAvailable(new Harness(http: http).World);
+
+    [Theory]
+    [InlineData(200, "<html><title>" + Marker + "</title>", true)]
+    [InlineData(200, "<html><title>a captive portal</title>", false)]
+    [InlineData(299, "<html><title>" + Marker + "</title>", false)]
+    [InlineData(500, "<html><title>" + Marker + "</title>", false)]
+    public void A_loopback_page_counts_when_its_status_and_marker_are_right(int status, string body, bool expected)
+    {
+        using var server = new LoopbackServer(status, body);
+        Tools.connectivityCheckUrl = server.Url;
+        Assert.Equal(expected, Check(new RealHttp()));
+    }
+
+    [Fact]
+    public void A_refused_connection_means_no_network()
+    {
+        Tools.connectivityCheckUrl = LoopbackServer.RefusedUrl();
+        Assert.False(Check(new RealHttp()));
+    }
+
+    [Fact]
+    public void A_server_that_never_answers_means_no_network_once_the_timeout_passes()
+    {
+        using var server = new LoopbackServer(200, Marker, silent: true);
+        Tools.connectivityCheckUrl = server.Url;
+        Tools.connectivityCheckTimeout = TimeSpan.FromMilliseconds(300);
+        var clock = Stopwatch.StartNew();
+        Assert.False(Check(new RealHttp()));
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(3), $"the check took {clock.Elapsed}");
+    }
+
+    [Fact]
+    public void The_check_asks_the_configured_page_with_a_three_second_timeout()
+    {
+        Tools.connectivityCheckUrl = "http://check.invalid/page";
+        var http = new ScriptedHttp(() => new HttpResult(200, Encoding.UTF8.GetBytes(Marker), null));
+        Assert.True(Check(http));
+        Assert.Equal("http://check.invalid/page", http.LastUrl);
+        Assert.Equal(TimeSpan.FromSeconds(3), http.LastTimeout);
+        Assert.Equal(TimeSpan.FromSeconds(3), timeout);
+        Assert.StartsWith("http://", url, StringComparison.Ordinal);
+        Assert.False(string.IsNullOrEmpty(marker));
+    }
+
+    public static TheoryData<string, HttpResult, bool> Answers => new()
+    {
+        { "lowest status", new HttpResult(200, Encoding.UTF8.GetBytes(Marker), null), true },
+        { "highest status", new HttpResult(298, Encoding.UTF8.GetBytes(Marker), null), true },
+        { "below 200", new HttpResult(199, Encoding.UTF8.GetBytes(Marker), null), false },
+        { "redirect not followed", new HttpResult(302, Encoding.UTF8.GetBytes(Marker), null), false },
+        { "transport error", new HttpResult(200, Encoding.UTF8.GetBytes(Marker), "connection reset"), false },
+        { "empty body", new HttpResult(200, Array.Empty<byte>(), null), false },
+        { "marker ends at character 80", new HttpResult(200, Encoding.UTF8.GetBytes(new string('x', 80 - Marker.Length) + Marker), null), true },
+        { "marker ends at character 81", new HttpResult(200, Encoding.UTF8.GetBytes(new string('x', 81 - Marker.Length) + Marker), null), false },
+        { "UTF-16 with byte-order mark", new HttpResult(200, Encoding.Unicode.GetPreamble().Concat(Encoding.Unicode.GetBytes(Marker)).ToArray(), null), true },
+        { "UTF-16 without byte-order mark", new HttpResult(200, Encoding.Unicode.GetBytes(Marker), null), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void Only_a_2xx_answer_below_299_with_the_marker_early_in_the_body_counts(string answer, HttpResult result, bool expected)
+    {
+        Assert.True(Check(new ScriptedHttp(() => result)) == expected, answer);
+    }
+
+    [Fact]
+    public void A_failing_transport_or_setting_means_no_network()
+    {
+        Assert.False(Check(new ScriptedHttp(() => throw new InvalidOperationException("socket gone"))));
+        Assert.False(Check(new UnreachableHttp()));
+        Tools.connectivityCheckMarker = null!;
+        Assert.False(Check(new ScriptedHttp(() => new HttpResult(200, Encoding.UTF8.GetBytes(Marker), null))));
+    }
+}
