@@ -60,8 +60,8 @@ public sealed class UiScrollView : Component, IPointerDownHandler, IDragStartHan
             if (Content is null) return;
             var (content, view) = Bounds(Vector2.Zero);
             var shift = new Vector2(
-                view.X - (view.Width - content.Width) * value.X - content.X,
-                view.Y - (view.Height - content.Height) * value.Y - content.Y);
+                view.X + (view.Width - content.Width) * value.X - content.X,
+                view.Y + (view.Height - content.Height) * value.Y - content.Y);
             Velocity = Vector2.Zero;
             SetContent(ContentPosition + shift);
         }
@@ -178,9 +178,8 @@ public sealed class UiScrollView : Component, IPointerDownHandler, IDragStartHan
                 velocity = 0;
                 return position + offset;
             }
-            var result = SmoothDamp(position, position + offset, ref velocity, Elasticity, dt);
-            if (MathF.Abs(velocity) < RestSpeed) velocity = 0;
-            return result;
+            // The spring keeps its own speed to the end: cut to zero, it would crawl.
+            return SmoothDamp(position, position + offset, ref velocity, Elasticity, dt);
         }
         if (!Inertia)
         {
