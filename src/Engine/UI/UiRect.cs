@@ -6,9 +6,7 @@ namespace ShapeTown.Engine.UI;
 
 /// <summary>
 /// The rectangle of a UI element, laid out inside its parent's rectangle by anchors, pivot and size.
-/// The transform's local position is the pivot and stays the one truth of placement: the anchored position
-/// is its offset from the anchor point, so moving or tweening the transform moves the element, and a change
-/// of the parent's size shifts the transform by as much as it moves the anchor point.
+/// The transform's local position is the pivot and the one truth: anchored position = local position - anchor point.
 /// </summary>
 public sealed class UiRect : Component
 {
@@ -132,7 +130,7 @@ public sealed class UiRect : Component
 
     protected internal override void OnCreated() => Refresh();
 
-    /// <summary>Keeps the anchored position when the anchor point has moved; a new parent re-derives it instead.</summary>
+    /// <summary>When the parent's size moves the anchor point the transform follows it; a new parent re-derives the anchored position instead.</summary>
     internal void Refresh()
     {
         if (OwnerCanvas.IsAlive()) return;
