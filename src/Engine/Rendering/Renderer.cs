@@ -1,9 +1,10 @@
 using ShapeTown.Engine.Core;
+using ShapeTown.Engine.Tweening;
 
 namespace ShapeTown.Engine.Rendering;
 
 /// <summary>Anything drawn in the world by the cameras: sorted by layer, order, depth, then creation.</summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, IColorTarget
 {
     private string sortingLayerName = SortingLayers.DefaultName;
 
