@@ -126,7 +126,7 @@ public class PointerRoutingTests
         harness.Tap(0, new Vector2(-2, 0));
 
         Assert.Equal(["pressed", "released"], after.Calls);
-        Assert.True(harness.Log.Contains("pointer press", Platform.LogLevel.Error));
+        Assert.True(harness.Log.Contains("pointer press", ShapeTown.Engine.Platform.LogLevel.Error));
     }
 
     private static List<string> Log(SceneObject o) => o.GetComponent<PointerLog>()!.Calls;
