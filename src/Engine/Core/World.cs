@@ -7,6 +7,7 @@ using ShapeTown.Engine.Rendering;
 using ShapeTown.Engine.Scenes;
 using ShapeTown.Engine.Timing;
 using ShapeTown.Engine.Tweening;
+using ShapeTown.Engine.UI;
 
 namespace ShapeTown.Engine.Core;
 
@@ -37,6 +38,7 @@ public sealed class World
         Physics = new PhysicsWorld(this);
         Tweens = new TweenRunner(this);
         Audio = new AudioSystem(this);
+        Ui = new UiSystem(this);
     }
 
     public IFrameClock Clock { get; set; }
@@ -55,6 +57,7 @@ public sealed class World
     public PhysicsWorld Physics { get; }
     public TweenRunner Tweens { get; }
     public AudioSystem Audio { get; }
+    public UiSystem Ui { get; }
     public bool QuitRequested { get; private set; }
 
     internal ComponentLifecycle Lifecycle { get; }
@@ -152,6 +155,8 @@ public sealed class World
         Scenes.ApplyPending();
         // 3. start steps
         Lifecycle.RunStarts();
+        // pointer presses and releases on colliders, against what was drawn last frame
+        Physics.RoutePointer();
         // 4. fixed-step physics
         fixedAccumulator += Time.Delta;
         var steps = 0;
@@ -172,7 +177,8 @@ public sealed class World
         Audio.Advance();
         // 8. late update steps
         Lifecycle.RunLateUpdates();
-        // 9. rendering is drawn by the host from the render lists; the GUI pass records its commands
+        // 9. rendering is drawn by the host from the render lists; the retained UI fills its list, the GUI pass records its commands
+        Ui.FillDrawList();
         Gui.BeginPass();
         Lifecycle.RunGuiPasses();
         Gui.EndPass();
