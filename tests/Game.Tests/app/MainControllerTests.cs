@@ -115,7 +115,7 @@ public class MainControllerTests
         Assert.Same(controllers[0], main.ActualGameController);
         main.playAgain();
         main.closeTutorial();
-        Assert.EndsWith(new[] { "c0.Restart", "c0.closeTutorial" }, Recording.Journal);
+        Assert.Equal(new[] { "c0.Restart", "c0.closeTutorial" }, Recording.Journal.TakeLast(2));
     }
 
     [Theory]
