@@ -2,14 +2,69 @@ using ShapeTown.Engine.Core;
 
 namespace ShapeTown.Engine.Audio;
 
-/// <summary>The audio model: sources and their playback positions.</summary>
+/// <summary>The audio model: the enabled sources, their playback positions, and the clips loaded from the content files.</summary>
 public sealed class AudioSystem
 {
+    private static readonly string[] Extensions = { ".wav" };
+    private readonly List<AudioSource> sources = new();
+    private readonly Dictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
+
     internal AudioSystem(World world) => World = world;
 
     public World World { get; }
 
+    /// <summary>The enabled sources, playing or not, in no particular order; the host mirrors them to the speakers.</summary>
+    public IReadOnlyList<AudioSource> Sources => sources;
+
+    /// <summary>A clip by path without extension, or null (and a warning) when there is no usable file.</summary>
+    public AudioClip? LoadClip(string path)
+    {
+        if (clips.TryGetValue(path, out var cached)) return cached;
+        AudioClip? clip = null;
+        var file = World.Resources.Locate(path, Extensions);
+        if (file is null)
+        {
+            World.Log.Warning($"No sound '{path}' (.wav) under the content root.");
+        }
+        else
+        {
+            try
+            {
+                using var stream = File.OpenRead(file);
+                var info = WavInfo.Read(stream, file);
+                var slash = path.LastIndexOfAny(new[] { '/', '\\' });
+                clip = new AudioClip(slash < 0 ? path : path[(slash + 1)..], info.Length, file, info.SampleRate, info.Channels);
+            }
+            catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                World.Log.Error(ex.Message);
+            }
+        }
+        clips[path] = clip;
+        return clip;
+    }
+
+    internal void Add(AudioSource source)
+    {
+        if (source.AudioSlot >= 0) return;
+        source.AudioSlot = sources.Count;
+        sources.Add(source);
+    }
+
+    internal void Remove(AudioSource source)
+    {
+        var slot = source.AudioSlot;
+        if (slot < 0) return;
+        var last = sources[^1];
+        sources[slot] = last;
+        last.AudioSlot = slot;
+        sources.RemoveAt(sources.Count - 1);
+        source.AudioSlot = -1;
+    }
+
     internal void Advance()
     {
+        var seconds = World.Time.UnscaledDelta;
+        for (var i = 0; i < sources.Count; i++) sources[i].Advance(seconds);
     }
 }

@@ -155,6 +155,8 @@ public sealed class World
         Scenes.ApplyPending();
         // 3. start steps
         Lifecycle.RunStarts();
+        // pointer presses and releases on colliders, against what was drawn last frame
+        Physics.RoutePointer();
         // 4. fixed-step physics
         fixedAccumulator += Time.Delta;
         var steps = 0;

@@ -50,9 +50,9 @@ public sealed class InputState
         lock (gate) (queued, applying) = (applying, queued);
         blockedFingers.Clear();
         var mouseBlocked = false;
-        // Events held back from the last frame go first, in their order.
-        for (var i = 0; i < deferred.Count; i++) Apply(deferred[i], ref mouseBlocked);
+        // Events held back from the last frame go first, in their order; those held back again queue behind them.
         var carried = deferred.Count;
+        for (var i = 0; i < carried; i++) Apply(deferred[i], ref mouseBlocked);
         for (var i = 0; i < applying.Count; i++) Apply(applying[i], ref mouseBlocked);
         deferred.RemoveRange(0, carried);
         applying.Clear();
@@ -90,6 +90,8 @@ public sealed class InputState
         {
             case PointerEventKind.FingerDown:
                 if (index < 0) touches.Add(new Touch(e.Id, e.Position, Vector2.Zero, TouchPhase.Began));
+                // The finger was lifted in this frame: its next touch begins in the next one.
+                else if (touches[index].Phase is TouchPhase.Ended or TouchPhase.Canceled) Defer(e);
                 else Move(index, e);
                 break;
             case PointerEventKind.FingerMove:
@@ -112,6 +114,7 @@ public sealed class InputState
     private void Move(int index, PointerEvent e)
     {
         var t = touches[index];
+        if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled) return;
         if (t.Phase == TouchPhase.Began)
         {
             Defer(e);

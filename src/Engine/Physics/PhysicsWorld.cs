@@ -1,15 +1,94 @@
+using System.Numerics;
 using ShapeTown.Engine.Core;
 
 namespace ShapeTown.Engine.Physics;
 
-/// <summary>Colliders, point queries and simulated bodies.</summary>
+/// <summary>Colliders, point queries, simulated bodies and the pointer's presses on colliders.</summary>
 public sealed class PhysicsWorld
 {
-    internal PhysicsWorld(World world) => World = world;
+    public const int AllLayers = -1;
+
+    private readonly List<Collider> colliders = new();
+    private readonly PointerRouter pointer;
+
+    internal PhysicsWorld(World world)
+    {
+        World = world;
+        Simulation = new BodySimulation(colliders);
+        pointer = new PointerRouter(this);
+    }
 
     public World World { get; }
 
-    internal void Step(float delta)
+    /// <summary>World units per second squared; (0, -9.81) unless changed.</summary>
+    public Vector2 Gravity
     {
+        get => Simulation.Gravity;
+        set => Simulation.Gravity = value;
     }
+
+    public int ColliderCount => colliders.Count;
+    public int BodyCount => Simulation.BodyCount;
+
+    internal BodySimulation Simulation { get; }
+
+    /// <summary>The collider at a world point, the one drawn in front where several overlap; a ray of zero length.</summary>
+    public PointHit QueryPoint(Vector2 point, int layerMask = AllLayers)
+    {
+        Collider? best = null;
+        var layers = World.Rendering.SortingLayers;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!Accepts(c, point, layerMask)) continue;
+            if (best is null || FrontOrder.Compare(c, best, layers) < 0) best = c;
+        }
+        return new PointHit(best, point);
+    }
+
+    /// <summary>Fills <paramref name="results"/> with the colliders at a world point, front first; returns how many it wrote.</summary>
+    public int QueryPointAll(Vector2 point, Span<PointHit> results, int layerMask = AllLayers)
+    {
+        var count = 0;
+        var layers = World.Rendering.SortingLayers;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!Accepts(c, point, layerMask)) continue;
+            var at = count;
+            while (at > 0 && FrontOrder.Compare(c, results[at - 1].Collider!, layers) < 0) at--;
+            if (at >= results.Length) continue;
+            var last = Math.Min(count, results.Length - 1);
+            for (var j = last; j > at; j--) results[j] = results[j - 1];
+            results[at] = new PointHit(c, point);
+            if (count < results.Length) count++;
+        }
+        return count;
+    }
+
+    internal void AddCollider(Collider collider)
+    {
+        if (collider.RegistrySlot >= 0) return;
+        collider.RegistrySlot = colliders.Count;
+        colliders.Add(collider);
+    }
+
+    internal void RemoveCollider(Collider collider)
+    {
+        var slot = collider.RegistrySlot;
+        if (slot < 0) return;
+        var last = colliders[^1];
+        colliders[slot] = last;
+        last.RegistrySlot = slot;
+        colliders.RemoveAt(colliders.Count - 1);
+        collider.RegistrySlot = -1;
+        Simulation.RemoveFixtures(collider);
+    }
+
+    internal void Step(float delta) => Simulation.Step(delta);
+
+    internal void RoutePointer() => pointer.Route();
+
+    private static bool Accepts(Collider c, Vector2 point, int layerMask) =>
+        !c.IsDestroyed && (layerMask & (1 << c.SceneObject.Layer)) != 0 && c.OverlapPoint(point);
 }

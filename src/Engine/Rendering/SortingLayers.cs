@@ -1,24 +1,56 @@
 namespace ShapeTown.Engine.Rendering;
 
-/// <summary>Named sorting layers, drawn in the order they were registered; "Default" always exists first.</summary>
+/// <summary>Named sorting layers, drawn in the order they were registered: "Default" first, then "itemDot", then the rest.</summary>
 public sealed class SortingLayers
 {
     public const string DefaultName = "Default";
-    private readonly List<string> names = new() { DefaultName };
+    public const string ItemDotName = "itemDot";
+
+    private readonly List<string> names = new();
+    private readonly Dictionary<string, int> ranks = new(StringComparer.Ordinal);
+    private readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
+
+    public SortingLayers()
+    {
+        Register(DefaultName);
+        Register(ItemDotName);
+    }
 
     public IReadOnlyList<string> Names => names;
 
+    /// <summary>Changes whenever the order changes, so cached ranks know to look again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Told once per unknown name that a renderer asks for.</summary>
+    public event Action<string>? UnknownLayer;
+
+    /// <summary>Adds a layer in front of all registered ones; registering a known name does nothing.</summary>
     public void Register(string name)
     {
-        if (!names.Contains(name)) names.Add(name);
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (ranks.ContainsKey(name)) return;
+        ranks[name] = names.Count;
+        names.Add(name);
+        Version++;
+    }
+
+    /// <summary>Replaces the whole order, back to front; "Default" is kept even when the list leaves it out.</summary>
+    public void Define(params string[] backToFront)
+    {
+        names.Clear();
+        ranks.Clear();
+        foreach (var name in backToFront) Register(name);
+        Register(DefaultName);
+        Version++;
     }
 
     /// <summary>The drawing rank of a layer; an unknown name ranks as "Default".</summary>
     public int RankOf(string name)
     {
-        var index = names.IndexOf(name);
-        return index < 0 ? 0 : index;
+        if (ranks.TryGetValue(name, out var rank)) return rank;
+        if (reportedUnknown.Add(name)) UnknownLayer?.Invoke(name);
+        return ranks[DefaultName];
     }
 
-    public bool Contains(string name) => names.Contains(name);
+    public bool Contains(string name) => ranks.ContainsKey(name);
 }

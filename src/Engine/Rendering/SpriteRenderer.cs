@@ -2,11 +2,16 @@ using System.Numerics;
 
 namespace ShapeTown.Engine.Rendering;
 
+/// <summary>Draws a sprite at its transform, tinted by <see cref="Renderer.Color"/> and mirrored on request.</summary>
 public sealed class SpriteRenderer : Renderer
 {
     public Sprite? Sprite { get; set; }
+
+    /// <summary>Mirrors the picture about its pivot.</summary>
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }
+
+    public override bool HasContent => Sprite is not null;
 
     public override RectF Bounds
     {
@@ -14,20 +19,9 @@ public sealed class SpriteRenderer : Renderer
         {
             if (Sprite is null) return new RectF(Transform.Position.X, Transform.Position.Y, 0, 0);
             var local = Sprite.LocalBounds;
-            var m = Transform.LocalToWorld;
-            Span<Vector2> corners = stackalloc Vector2[4]
-            {
-                new(local.X, local.Y), new(local.XMax, local.Y), new(local.X, local.YMax), new(local.XMax, local.YMax),
-            };
-            var min = new Vector2(float.MaxValue);
-            var max = new Vector2(float.MinValue);
-            foreach (var c in corners)
-            {
-                var w = Vector2.Transform(c, m);
-                min = Vector2.Min(min, w);
-                max = Vector2.Max(max, w);
-            }
-            return RectF.FromMinMax(min, max);
+            if (FlipX) local = local with { X = -local.XMax };
+            if (FlipY) local = local with { Y = -local.YMax };
+            return WorldBounds.Of(local, Transform.LocalToWorld);
         }
     }
 }

@@ -6,18 +6,22 @@ namespace ShapeTown.Engine.Rendering;
 /// </summary>
 public sealed class Texture
 {
-    public Texture(string path, int width, int height, bool isVector = false)
+    public Texture(string path, int width, int height, bool isVector = false, string? file = null)
     {
         Path = path;
         Width = width;
         Height = height;
         IsVector = isVector;
+        File = file;
     }
 
     public string Path { get; }
     public int Width { get; }
     public int Height { get; }
     public bool IsVector { get; }
+
+    /// <summary>The file the pixels come from; null for images made in code.</summary>
+    public string? File { get; }
 
     /// <summary>A 1×1 white image, for solid colours.</summary>
     public static Texture WhitePixel { get; } = new("<white>", 1, 1);

@@ -1,0 +1,11 @@
+using ShapeTown.Engine.Platform;
+
+namespace ShapeTown.Engine.Rendering;
+
+/// <summary>A value picked at random between two bounds (equal bounds: a constant).</summary>
+public readonly record struct ValueRange(float Min, float Max)
+{
+    public static ValueRange Constant(float value) => new(value, value);
+
+    public float Pick() => Min == Max ? Min : GameRandom.Range(Min, Max);
+}

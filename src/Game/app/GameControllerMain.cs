@@ -1,0 +1,28 @@
+using Model;
+using ShapeTown.Engine.Core;
+
+/// <summary>The main screen (the menu).</summary>
+public class GameControllerMain : MinigameBaseController
+{
+    public SceneObject? screenPanel;
+
+    public override void Init()
+    {
+        SceneObject.SetActive(true);
+        screenPanel?.SetActive(true);
+        MusicManager.Current(World)?.playDefaultTrack(0);
+    }
+
+    public override void Exit()
+    {
+        SceneObject.SetActive(false);
+        screenPanel?.SetActive(false);
+    }
+
+    public override void Restart() { }
+
+    public override void onCloseTutorial() { }
+
+    /// <summary>The main screen's play control.</summary>
+    public void load() => Close(1);
+}

@@ -1,0 +1,200 @@
+using System.Text;
+using System.Text.Json;
+using ShapeTown.Engine.Platform;
+
+namespace ShapeTown.Engine.Tests.Platform;
+
+public sealed class FilePreferencesTests : IDisposable
+{
+    private static readonly DateTimeOffset Now = new(2026, 12, 23, 6, 15, 0, TimeSpan.Zero);
+    private const string AsideSuffix = ".corrupt-20261223T061500Z";
+
+    private readonly TempFolder folder = new();
+    private readonly TestLog log = new();
+
+    private string PreferencesFile => folder.File(FilePreferences.FileName);
+
+    public void Dispose() => folder.Dispose();
+
+    private FilePreferences Open() => new(folder.Path, log.Log, new FixedClock(Now));
+
+    [Fact]
+    public void Every_change_is_on_disk_at_once_and_survives_a_reopen()
+    {
+        var preferences = Open();
+        preferences.SetInt("last_shape_index", 3);
+        preferences.SetInt("lowest", int.MinValue);
+        preferences.SetString("name", "Zoë \"ñ\"\n\t{}");
+        preferences.SetString("empty", "");
+        preferences.SetInt("LENGUAGE", 0);
+        preferences.SetInt("LENGUAGE", 1);
+        preferences.SetInt("gone", 5);
+        preferences.DeleteKey("gone");
+        preferences.SetInt("switched", 4);
+        preferences.SetString("switched", "four");
+
+        var reopened = Open();
+        Assert.Equal(3, reopened.GetInt("last_shape_index"));
+        Assert.Equal(int.MinValue, reopened.GetInt("lowest"));
+        Assert.Equal("Zoë \"ñ\"\n\t{}", reopened.GetString("name"));
+        Assert.True(reopened.HasKey("empty"));
+        Assert.Equal("", reopened.GetString("empty", "fallback"));
+        Assert.Equal(1, reopened.GetInt("LENGUAGE"));
+        Assert.False(reopened.HasKey("gone"));
+        Assert.Equal(-1, reopened.GetInt("gone", -1));
+        Assert.Equal("four", reopened.GetString("switched"));
+        Assert.Equal(99, reopened.GetInt("switched", 99));
+
+        reopened.SetInt("switched", 2);
+        var third = Open();
+        Assert.Equal(2, third.GetInt("switched"));
+        Assert.Equal("none", third.GetString("switched", "none"));
+        Assert.Equal(0, log.Warnings);
+    }
+
+    [Fact]
+    public void The_file_keeps_integers_and_strings_apart()
+    {
+        var preferences = Open();
+        preferences.SetInt("music_model_config", 1);
+        preferences.SetString("code", "1");
+
+        using var document = JsonDocument.Parse(File.ReadAllBytes(PreferencesFile));
+        var root = document.RootElement;
+        Assert.Equal(1, root.GetProperty("ints").GetProperty("music_model_config").GetInt32());
+        Assert.Equal("1", root.GetProperty("strings").GetProperty("code").GetString());
+        Assert.False(root.GetProperty("ints").TryGetProperty("code", out _));
+    }
+
+    [Fact]
+    public void A_file_cut_short_at_any_byte_is_set_aside_and_the_game_starts_from_defaults()
+    {
+        var writer = Open();
+        writer.SetInt("last_shape_index", 12);
+        writer.SetInt("LENGUAGE", 1);
+        writer.SetString("name", "Zoë");
+        var whole = File.ReadAllBytes(PreferencesFile);
+
+        for (var length = 0; length < whole.Length; length++)
+        {
+            folder.Empty();
+            log.Captured.Clear();
+            AssertSetAsideAndFresh(whole[..length]);
+        }
+    }
+
+    [Theory]
+    [InlineData("null")]
+    [InlineData("[]")]
+    [InlineData("\"ints\"")]
+    [InlineData("{\"ints\":[1]}")]
+    [InlineData("{\"ints\":{\"a\":\"1\"}}")]
+    [InlineData("{\"ints\":{\"a\":1.5}}")]
+    [InlineData("{\"ints\":{\"a\":3000000000}}")]
+    [InlineData("{\"ints\":{\"a\":null}}")]
+    [InlineData("{\"strings\":{\"a\":1}}")]
+    [InlineData("{\"ints\":{\"a\":1},\"strings\":{\"a\":\"1\"}}")]
+    [InlineData("{\"ints\":{\"a\":1,\"a\":2}}")]
+    [InlineData("{\"ints\":{},\"ints\":{}}")]
+    [InlineData("{\"settings\":{}}")]
+    [InlineData("{\"ints\":{}} trailing")]
+    [InlineData("   ")]
+    public void A_file_of_the_wrong_shape_is_set_aside(string content) => AssertSetAsideAndFresh(Encoding.UTF8.GetBytes(content));
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 64)]
+    [InlineData(3, 4096)]
+    public void A_file_of_garbage_bytes_is_set_aside(int seed, int length)
+    {
+        var garbage = new byte[length];
+        new Random(seed).NextBytes(garbage);
+        AssertSetAsideAndFresh(garbage);
+    }
+
+    [Fact]
+    public void A_string_that_is_not_valid_utf8_makes_the_file_corrupt() =>
+        AssertSetAsideAndFresh([.. "{\"strings\":{\"a\":\""u8, 0xC3, 0x28, .. "\"}}"u8]);
+
+    [Fact]
+    public void A_second_bad_file_in_the_same_second_does_not_replace_the_first()
+    {
+        File.WriteAllText(PreferencesFile, "first");
+        Open();
+        File.WriteAllText(PreferencesFile, "second");
+        Open();
+
+        Assert.Equal("first", File.ReadAllText(PreferencesFile + AsideSuffix));
+        Assert.Equal("second", File.ReadAllText(PreferencesFile + AsideSuffix + "-1"));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_set_aside_is_never_written_over()
+    {
+        // A folder in the file's place: it can be neither read nor moved as a file.
+        Directory.CreateDirectory(PreferencesFile);
+        File.WriteAllText(Path.Combine(PreferencesFile, "inside"), "keep");
+
+        var preferences = Open();
+        preferences.SetInt("last_shape_index", 2);
+
+        Assert.False(preferences.IsPersistent);
+        Assert.Equal(2, preferences.GetInt("last_shape_index"));
+        Assert.Equal("keep", File.ReadAllText(Path.Combine(PreferencesFile, "inside")));
+        Assert.True(log.Captured.Contains(PreferencesFile, LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Temporary_files_left_by_a_crash_are_removed_and_never_read()
+    {
+        Open().SetInt("last_shape_index", 4);
+        File.WriteAllText(PreferencesFile + ".0123456789abcdef.tmp", "{\"ints\":{\"last_shape_index\":5}");
+
+        var preferences = Open();
+
+        Assert.Equal(4, preferences.GetInt("last_shape_index"));
+        Assert.Equal([FilePreferences.FileName], folder.FileNames());
+        Assert.Equal(0, log.Warnings);
+    }
+
+    [Fact]
+    public void A_failed_write_is_logged_once_and_retried()
+    {
+        var preferences = Open();
+        Directory.Delete(folder.Path, recursive: true);
+
+        preferences.SetInt("last_shape_index", 1);
+        preferences.SetInt("LENGUAGE", 1);
+        Assert.Equal(1, log.Warnings);
+        Assert.True(log.Captured.Contains(PreferencesFile, LogLevel.Warning));
+
+        Directory.CreateDirectory(folder.Path);
+        preferences.Save();
+        var reopened = Open();
+        Assert.Equal(1, reopened.GetInt("last_shape_index"));
+        Assert.Equal(1, reopened.GetInt("LENGUAGE"));
+    }
+
+    private void AssertSetAsideAndFresh(byte[] content)
+    {
+        File.WriteAllBytes(PreferencesFile, content);
+        var aside = PreferencesFile + AsideSuffix;
+
+        var preferences = Open();
+
+        Assert.True(preferences.IsPersistent);
+        Assert.False(preferences.HasKey("last_shape_index"));
+        Assert.False(preferences.HasKey("name"));
+        Assert.False(preferences.HasKey("a"));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.False(File.Exists(PreferencesFile));
+        var warning = Assert.Single(log.Captured.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains($"'{PreferencesFile}'", warning.Message, StringComparison.Ordinal);
+        Assert.Contains($"'{aside}'", warning.Message, StringComparison.Ordinal);
+
+        preferences.SetInt("last_shape_index", 1);
+        Assert.Equal(1, Open().GetInt("last_shape_index"));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+    }
+}
