@@ -12,17 +12,27 @@ namespace ShapeTown.Engine.Physics;
 public sealed class PolygonCollider : Collider
 {
     private Vector2[] points = [];
+    private Vector2 min;
+    private Vector2 max;
 
     public IReadOnlyList<Vector2> Points => points;
 
     public void SetPoints(params ReadOnlySpan<Vector2> corners)
     {
         points = corners.ToArray();
+        min = new Vector2(float.MaxValue);
+        max = new Vector2(float.MinValue);
+        foreach (var p in points)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
         ShapeChanged();
     }
 
     internal override bool ContainsLocal(Vector2 point)
     {
+        if (point.X < min.X || point.Y < min.Y || point.X > max.X || point.Y > max.Y) return false;
         // Even-odd crossings: right for concave outlines too.
         var inside = false;
         for (int i = 0, j = points.Length - 1; i < points.Length; j = i++)
