@@ -44,11 +44,11 @@ public sealed class PolygonCollider : Collider
         return inside || OnOutline(point);
     }
 
-    internal override void CreateFixtures(AetherBody body, Vector2 scale, List<AetherFixture> created)
+    internal override void CreateFixtures(AetherBody body, in Matrix3x2 toBody, List<AetherFixture> created)
     {
         if (points.Length < 3) return;
         var vertices = new Vertices(points.Length);
-        foreach (var p in points) vertices.Add(AetherMath.Scaled(Offset + p, scale));
+        foreach (var p in points) vertices.Add(AetherMath.Transformed(Offset + p, toBody));
         if (MathF.Abs(vertices.GetSignedArea()) < AetherMath.MinimumArea) return;
         vertices.ForceCounterClockWise();
         if (vertices.Count <= Settings.MaxPolygonVertices && vertices.IsConvex())
