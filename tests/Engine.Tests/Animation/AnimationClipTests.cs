@@ -112,7 +112,7 @@ public class AnimationClipTests
 
         second.Play("dance");
         Assert.Equal("wave", second.CurrentState);
-        Assert.True(harness.Log.Contains("'dance'", Platform.LogLevel.Error));
+        Assert.True(harness.Log.Contains("'dance'", ShapeTown.Engine.Platform.LogLevel.Error));
         Assert.Throws<ArgumentException>(() => second.AddState("wave", idle));
     }
 
