@@ -176,6 +176,16 @@ public class FollowPointsTests
     }
 
     [Fact]
+    public void A_follower_tilted_out_of_the_plane_is_turned_flat_onto_its_heading()
+    {
+        var follow = Follower(Corner());
+        follow.Transform.EulerAngles = new Vector3(0, 180, 0);
+        harness.Step(4);
+        var euler = follow.Transform.EulerAngles;
+        Assert.True(Vector3.Distance(new Vector3(0, 0, 90), euler) < 0.01f, $"turned to {euler}");
+    }
+
+    [Fact]
     public void Without_follow_with_angle_the_rotation_is_left_alone()
     {
         var follow = Follower(Corner(), f => f.followWithAngle = false);

@@ -93,8 +93,7 @@ public class FollowPoints : Behaviour
         if (followWithAngle && (direction.X != 0 || direction.Y != 0))
         {
             angle = MathF.Atan2(direction.Y, direction.X) * DegreesPerRadian;
-            var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle / DegreesPerRadian);
-            Transform.Rotation = Quaternion.Slerp(Transform.Rotation, heading, Math.Clamp(dt * TurnRate, 0f, 1f));
+            TurnTowards(angle, Math.Clamp(dt * TurnRate, 0f, 1f));
         }
 
         var next = MoveTowards(new Vector2(position.X, position.Y), new Vector2(target.X, target.Y), speed * dt);
@@ -111,6 +110,22 @@ public class FollowPoints : Behaviour
             if (typeTravel == TypeTravel.Restart) PlaceInPlane(points[0].Position);
         }
         targetWayPoint = points[currentWayPoint];
+    }
+
+    private void TurnTowards(float heading, float fraction)
+    {
+        var euler = Transform.EulerAngles;
+        if (euler.X == 0 && euler.Y == 0)
+        {
+            // About one axis the spherical interpolation is a turn along the shorter arc.
+            var arc = (heading - euler.Z) % 360f;
+            if (arc > 180f) arc -= 360f;
+            else if (arc < -180f) arc += 360f;
+            Transform.EulerAngles = new Vector3(0, 0, EulerMath.Wrap(euler.Z + arc * fraction));
+            return;
+        }
+        var target = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, heading / DegreesPerRadian);
+        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, target, fraction);
     }
 
     private void PlaceInPlane(Vector3 point) => Transform.Position = new Vector3(point.X, point.Y, originalZ);
