@@ -40,7 +40,10 @@ internal static class TweenValues
 
     public static void Apply(Tween tween, float eased)
     {
-        var v = tween.Start + tween.Change * eased;
+        // The end of a first pass lands exactly on the target, not a rounding step beside it.
+        var v = eased == 1f && tween.Start == tween.Origin && tween.Kind is not (TweenKind.Rotation or TweenKind.LocalRotation)
+            ? tween.End
+            : tween.Start + tween.Change * eased;
         if (tween.Snapping && tween.Kind != TweenKind.Color) v = Round(v);
         // The common kinds stay in this small method; the rest would cost every tween a large stack frame.
         switch (tween.Kind)
