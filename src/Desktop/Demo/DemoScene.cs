@@ -62,6 +62,18 @@ internal static class DemoScene
         emitter.SortingLayerName = SortingLayers.ItemDotName;
         emitter.SortingOrder = 10;
 
+        var taps = world.CreateObject("taps").AddComponent<ParticleEmitter>();
+        taps.PlayOnCreated = false;
+        taps.Capacity = 400;
+        taps.Lifetime = new ValueRange(0.4f, 0.9f);
+        taps.Speed = new ValueRange(2f, 5f);
+        taps.Size = new ValueRange(0.1f, 0.25f);
+        taps.StartColor = new Color(1f, 1f, 1f);
+        taps.EndColor = new Color(0.4f, 0.8f, 1f, 0f);
+        taps.SortingLayerName = SortingLayers.ItemDotName;
+        taps.SortingOrder = 20;
+        world.CreateObject("touches").AddComponent<DemoTouches>().Sparkles = taps;
+
         var speaker = world.CreateObject("chime");
         var source = speaker.AddComponent<AudioSource>();
         source.Clip = world.Audio.LoadClip("chime");
