@@ -135,7 +135,7 @@ def zap():
     env = lambda t: min(1.0, t / 0.01) * (1 - t / dur) ** 1.2
     ray = s.sweep(f, dur, shape="soft_square", vibrato=(32, 0.06), env=env)
     sub = s.sweep(lambda t: f(t) * 0.5, dur, amp=0.4, vibrato=(32, 0.06), env=env)
-    return s.one_pole_lowpass(s.mix(ray, sub), 3800)
+    return s.biquad(s.mix(ray, sub), "lowpass", 2500)
 
 
 def sparkle():
