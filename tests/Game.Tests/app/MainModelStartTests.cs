@@ -127,7 +127,8 @@ public sealed class MainModelStartTests : IDisposable
     [Fact]
     public void The_shipped_settings_name_an_https_policy()
     {
-        var harness = new Harness();
+        content.With("settings.json", File.ReadAllText(Path.Combine(FileResources.FindContentRoot(), "settings.json")));
+        var (harness, _) = Start();
         var model = MainScene.Build(harness.World);
         Assert.StartsWith("https://", model.privacyPolicyUrl, StringComparison.Ordinal);
         Assert.Equal(MainModel.DEFAULT_PRIVACY_POLICY_URL, model.privacyPolicyUrl);
