@@ -34,9 +34,11 @@ internal sealed class ShapesScene : IDisposable
     public readonly AudioClip MusicTrack = new("music", 60f);
     public readonly Sprite[] Draws = new Sprite[40];
 
-    public ShapesScene(params int[] phasesPerPicture)
+    /// <summary>Phases of pictures 0, 1 and 2; picture 2 has no completion sound.</summary>
+    private static readonly int[] PhasesPerPicture = { 2, 2, 3 };
+
+    public ShapesScene()
     {
-        if (phasesPerPicture.Length == 0) phasesPerPicture = new[] { 2, 2, 3 };
         GameRandom.Seed(7);
         GameControllerShapes.problemIndex = 0;
         World.Screen.SetSize(1024, 1024);
@@ -56,8 +58,8 @@ internal sealed class ShapesScene : IDisposable
         var wrapperItems = Harness.Create("items");
         var wrapperPieces = Harness.Create("pieces");
         var backgrounds = Harness.Create("backgrounds");
-        Pictures = new Picture[phasesPerPicture.Length];
-        for (var p = 0; p < Pictures.Length; p++) Pictures[p] = BuildPicture(p, phasesPerPicture[p], wrapperItems, wrapperPieces, backgrounds);
+        Pictures = new Picture[PhasesPerPicture.Length];
+        for (var p = 0; p < Pictures.Length; p++) Pictures[p] = BuildPicture(p, PhasesPerPicture[p], wrapperItems, wrapperPieces, backgrounds);
 
         TutoHand = Harness.Create("hand");
         Ghost = Harness.Create("ghost", TutoHand.Transform).AddComponent<SpriteRenderer>();
@@ -105,8 +107,8 @@ internal sealed class ShapesScene : IDisposable
         WaitForPopIn();
     }
 
-    /// <summary>The last piece of a phase has grown to full size 0.4 s + 0.25 s after the phase starts.</summary>
-    public void WaitForPopIn() => Harness.StepSeconds(0.7f);
+    /// <summary>Piece i waits i x 0.2 s and grows for 0.25 s, so the fourth is full size 0.85 s after its phase starts.</summary>
+    public void WaitForPopIn() => Harness.StepSeconds(0.9f);
 
     public void Drag(Shape piece, Vector2 to) => Harness.Drag(0, Point(piece.Transform), to);
 
