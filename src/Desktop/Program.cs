@@ -4,7 +4,21 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("ShapeTown: the desktop host is not built yet.");
-        return 0;
+        var options = HostOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(HostOptions.Usage);
+            return 2;
+        }
+        var world = HostWorld.Create(options, out var startScene, out error);
+        if (error is not null)
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+        using var game = new ShapeTownGame(options, world, startScene);
+        game.Run();
+        return game.ExitCode;
     }
 }

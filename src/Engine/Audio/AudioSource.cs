@@ -47,6 +47,9 @@ public sealed class AudioSource : Component
     /// <summary>Counts every start from the beginning, so the host can tell a restart from a sound that goes on.</summary>
     public int Starts { get; private set; }
 
+    /// <summary>Whatever the host keeps to mirror this source (its voice); the engine never reads it.</summary>
+    public object? HostData { get; set; }
+
     internal int AudioSlot { get; set; } = -1;
 
     /// <summary>Starts the clip from the beginning, also when it is already playing.</summary>
@@ -98,6 +101,7 @@ public sealed class AudioSource : Component
     protected internal override void OnCopied()
     {
         AudioSlot = -1;
+        HostData = null;
         IsPlaying = false;
         time = 0;
         Starts = 0;

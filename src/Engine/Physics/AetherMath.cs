@@ -13,7 +13,18 @@ internal static class AetherMath
 
     public static Vector2 ToEngine(AetherVector2 v) => new(v.X, v.Y);
 
-    public static AetherVector2 Scaled(Vector2 v, Vector2 scale) => new(v.X * scale.X, v.Y * scale.Y);
+    public static AetherVector2 Transformed(Vector2 v, in Matrix3x2 m) => ToAether(Vector2.Transform(v, m));
+
+    /// <summary>The plane part of a transform's matrix: what an orthographic view along z sees.</summary>
+    public static Matrix3x2 Flat(in Matrix4x4 m) => new(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+
+    public static bool NearlyEqual(in Matrix3x2 a, in Matrix3x2 b)
+    {
+        const float tolerance = 1e-5f;
+        return MathF.Abs(a.M11 - b.M11) <= tolerance && MathF.Abs(a.M12 - b.M12) <= tolerance
+            && MathF.Abs(a.M21 - b.M21) <= tolerance && MathF.Abs(a.M22 - b.M22) <= tolerance
+            && MathF.Abs(a.M31 - b.M31) <= tolerance && MathF.Abs(a.M32 - b.M32) <= tolerance;
+    }
 
     public static float ToRadians(float degrees) => degrees * (MathF.PI / 180f);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ShapeTown.Engine.Core;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
@@ -98,13 +99,11 @@ internal sealed class BodySimulation
     /// <summary>Brings the collider's fixtures up to date; true when a static stand-in moved or changed.</summary>
     private bool Sync(Collider collider)
     {
-        var owner = collider.GetComponent<PhysicsBody>();
-        if (owner is not null && owner.Native is null) owner = null;
+        var owner = OwnerOf(collider);
         var transform = collider.Transform;
-        var s = transform.LossyScale;
-        var scale = new Vector2(s.X, s.Y);
+        var toBody = ToBodyFrame(transform, owner?.Transform ?? transform);
         var f = collider.Fixtures ??= new ColliderFixtures();
-        var current = f.Body is not null && ReferenceEquals(f.Owner, owner) && f.ShapeVersion == collider.ShapeVersion && f.Scale == scale;
+        var current = f.Body is not null && ReferenceEquals(f.Owner, owner) && f.ShapeVersion == collider.ShapeVersion && AetherMath.NearlyEqual(f.ToBody, toBody);
         if (!current)
         {
             Release(f);
@@ -112,9 +111,9 @@ internal sealed class BodySimulation
             f.Body = body;
             f.Owner = owner;
             f.ShapeVersion = collider.ShapeVersion;
-            f.Scale = scale;
+            f.ToBody = toBody;
             f.TransformVersion = transform.Version;
-            collider.CreateFixtures(body, scale, f.Fixtures);
+            collider.CreateFixtures(body, toBody, f.Fixtures);
             owner?.ApplyMass();
             return owner is null;
         }
@@ -123,6 +122,25 @@ internal sealed class BodySimulation
         f.Body!.SetTransform(ref at, AetherMath.ToRadians(transform.EulerAngles.Z));
         f.TransformVersion = transform.Version;
         return true;
+    }
+
+    /// <summary>The nearest simulated body on the collider's object or above it: a body's shape includes its children's colliders.</summary>
+    private static PhysicsBody? OwnerOf(Collider collider)
+    {
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+        {
+            var body = t.SceneObject.GetComponent<PhysicsBody>();
+            if (body is not null && body.Native is not null) return body;
+        }
+        return null;
+    }
+
+    /// <summary>From the collider's local space into the frame of a body placed at the frame object's position and z angle.</summary>
+    private static Matrix3x2 ToBodyFrame(Transform collider, Transform frame)
+    {
+        var bodyToWorld = Matrix3x2.CreateRotation(AetherMath.ToRadians(frame.EulerAngles.Z)) * Matrix3x2.CreateTranslation(Flat(frame.Position));
+        Matrix3x2.Invert(bodyToWorld, out var worldToBody);
+        return AetherMath.Flat(collider.LocalToWorld) * worldToBody;
     }
 
     private void Release(ColliderFixtures f)

@@ -24,15 +24,15 @@ public sealed class BoxCollider : Collider
     internal override bool ContainsLocal(Vector2 point) =>
         MathF.Abs(point.X) <= MathF.Abs(size.X) * 0.5f && MathF.Abs(point.Y) <= MathF.Abs(size.Y) * 0.5f;
 
-    internal override void CreateFixtures(AetherBody body, Vector2 scale, List<AetherFixture> created)
+    internal override void CreateFixtures(AetherBody body, in Matrix3x2 toBody, List<AetherFixture> created)
     {
         var half = size * 0.5f;
         var vertices = new Vertices(4)
         {
-            AetherMath.Scaled(Offset + new Vector2(-half.X, -half.Y), scale),
-            AetherMath.Scaled(Offset + new Vector2(half.X, -half.Y), scale),
-            AetherMath.Scaled(Offset + new Vector2(half.X, half.Y), scale),
-            AetherMath.Scaled(Offset + new Vector2(-half.X, half.Y), scale),
+            AetherMath.Transformed(Offset + new Vector2(-half.X, -half.Y), toBody),
+            AetherMath.Transformed(Offset + new Vector2(half.X, -half.Y), toBody),
+            AetherMath.Transformed(Offset + new Vector2(half.X, half.Y), toBody),
+            AetherMath.Transformed(Offset + new Vector2(-half.X, half.Y), toBody),
         };
         if (MathF.Abs(vertices.GetSignedArea()) < AetherMath.MinimumArea) return;
         vertices.ForceCounterClockWise();

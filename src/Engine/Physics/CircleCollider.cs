@@ -22,11 +22,12 @@ public sealed class CircleCollider : Collider
 
     internal override bool ContainsLocal(Vector2 point) => point.LengthSquared() <= radius * radius;
 
-    internal override void CreateFixtures(AetherBody body, Vector2 scale, List<AetherFixture> created)
+    internal override void CreateFixtures(AetherBody body, in Matrix3x2 toBody, List<AetherFixture> created)
     {
-        var scaled = MathF.Abs(radius) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        var scale = MathF.Max(new Vector2(toBody.M11, toBody.M12).Length(), new Vector2(toBody.M21, toBody.M22).Length());
+        var scaled = MathF.Abs(radius) * scale;
         if (scaled <= 0) return;
-        var fixture = body.CreateFixture(new CircleShape(scaled, 1f) { Position = AetherMath.Scaled(Offset, scale) });
+        var fixture = body.CreateFixture(new CircleShape(scaled, 1f) { Position = AetherMath.Transformed(Offset, toBody) });
         fixture.Tag = this;
         created.Add(fixture);
     }

@@ -32,17 +32,15 @@ public abstract class Collider : Component
     /// <summary>True when the world point lies inside the shape (edges included), with the transform's position, rotation and scale as they are now.</summary>
     public bool OverlapPoint(Vector2 worldPoint)
     {
-        var m = Transform.LocalToWorld;
-        var toWorld = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
-        if (!Matrix3x2.Invert(toWorld, out var toLocal)) return false;
+        if (!Matrix3x2.Invert(AetherMath.Flat(Transform.LocalToWorld), out var toLocal)) return false;
         return ContainsLocal(Vector2.Transform(worldPoint, toLocal) - offset);
     }
 
     /// <summary>Whether a point relative to <see cref="Offset"/>, in unscaled local units, is inside.</summary>
     internal abstract bool ContainsLocal(Vector2 point);
 
-    /// <summary>Adds fixtures for the shape scaled by <paramref name="scale"/> to a body placed at this object's origin.</summary>
-    internal abstract void CreateFixtures(AetherBody body, Vector2 scale, List<AetherFixture> created);
+    /// <summary>Adds fixtures for the shape to a body, <paramref name="toBody"/> taking local points into the body's frame.</summary>
+    internal abstract void CreateFixtures(AetherBody body, in Matrix3x2 toBody, List<AetherFixture> created);
 
     private protected void ShapeChanged() => ShapeVersion++;
 

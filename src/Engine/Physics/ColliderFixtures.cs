@@ -14,6 +14,7 @@ internal sealed class ColliderFixtures
 
     public PhysicsBody? Owner { get; set; }
     public int ShapeVersion { get; set; } = -1;
-    public Vector2 Scale { get; set; }
+    /// <summary>Local points to the body's frame when the fixtures were made.</summary>
+    public Matrix3x2 ToBody { get; set; }
     public int TransformVersion { get; set; } = -1;
 }

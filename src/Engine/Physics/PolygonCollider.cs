@@ -12,17 +12,27 @@ namespace ShapeTown.Engine.Physics;
 public sealed class PolygonCollider : Collider
 {
     private Vector2[] points = [];
+    private Vector2 min;
+    private Vector2 max;
 
     public IReadOnlyList<Vector2> Points => points;
 
     public void SetPoints(params ReadOnlySpan<Vector2> corners)
     {
         points = corners.ToArray();
+        min = new Vector2(float.MaxValue);
+        max = new Vector2(float.MinValue);
+        foreach (var p in points)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
         ShapeChanged();
     }
 
     internal override bool ContainsLocal(Vector2 point)
     {
+        if (point.X < min.X || point.Y < min.Y || point.X > max.X || point.Y > max.Y) return false;
         // Even-odd crossings: right for concave outlines too.
         var inside = false;
         for (int i = 0, j = points.Length - 1; i < points.Length; j = i++)
@@ -34,11 +44,11 @@ public sealed class PolygonCollider : Collider
         return inside || OnOutline(point);
     }
 
-    internal override void CreateFixtures(AetherBody body, Vector2 scale, List<AetherFixture> created)
+    internal override void CreateFixtures(AetherBody body, in Matrix3x2 toBody, List<AetherFixture> created)
     {
         if (points.Length < 3) return;
         var vertices = new Vertices(points.Length);
-        foreach (var p in points) vertices.Add(AetherMath.Scaled(Offset + p, scale));
+        foreach (var p in points) vertices.Add(AetherMath.Transformed(Offset + p, toBody));
         if (MathF.Abs(vertices.GetSignedArea()) < AetherMath.MinimumArea) return;
         vertices.ForceCounterClockWise();
         if (vertices.Count <= Settings.MaxPolygonVertices && vertices.IsConvex())

@@ -6,6 +6,7 @@ namespace ShapeTown.Engine.Rendering;
 /// </summary>
 public sealed class TextLayout
 {
+    private const float BaselineShare = 0.8f;
     private readonly List<PlacedRun> placed = new();
     private readonly List<Piece> line = new();
 
@@ -89,7 +90,7 @@ public sealed class TextLayout
         if (line.Count == 0)
         {
             if (last && y == 0 && lineWidths.Count == 0) return;
-            height = measurer.LineHeight(runs.Count > 0 ? runs[Math.Min(runs.Count - 1, 0)].Size : 0);
+            height = measurer.LineHeight(runs.Count > 0 ? runs[0].Size : 0);
         }
         var first = placed.Count;
         var x = 0f;
@@ -108,7 +109,9 @@ public sealed class TextLayout
             var style = runs[run];
             var text = style.Text.Substring(start, end - start);
             var w = measurer.Width(text, style.Size, style.Bold, style.Italic);
-            placed.Add(new PlacedRun(style with { Text = text }, x, y, w, height));
+            // Smaller runs move down to share the line's baseline, which sits at about this share of a line.
+            var drop = (height - measurer.LineHeight(style.Size)) * BaselineShare;
+            placed.Add(new PlacedRun(style with { Text = text }, x, y + drop, w, height));
             x += w;
             k++;
         }

@@ -47,6 +47,8 @@ internal sealed class Tween
     public Quaternion OriginRotation;
 
     public float Duration;
+    public double InverseDuration;
+    public double LoopEnd;
     public float Delay;
     public double DelayElapsed;
     public double Position;
@@ -84,7 +86,8 @@ internal sealed class Tween
         OwnerComponent = null;
         End = Start = Origin = Change = default;
         StartRotation = OriginRotation = Quaternion.Identity;
-        Duration = Delay = 0;
+        SetDuration(0);
+        Delay = 0;
         DelayElapsed = Position = 0;
         Loops = 1;
         CompletedLoops = 0;
@@ -96,6 +99,13 @@ internal sealed class Tween
         Started = Playing = Complete = false;
         Id = null;
         OnComplete = OnLoopComplete = OnUpdate = null;
+    }
+
+    public void SetDuration(float duration)
+    {
+        Duration = duration;
+        InverseDuration = duration > 0 ? 1.0 / duration : 0;
+        LoopEnd = duration - EndTolerance;
     }
 
     public void Step(double delta)
@@ -115,7 +125,7 @@ internal sealed class Tween
             Started = true;
         }
         Position += delta;
-        while (Position >= Duration - EndTolerance)
+        while (Position >= LoopEnd)
         {
             Position = Duration > 0 ? Math.Max(0, Position - Duration) : 0;
             TweenValues.Apply(this, EaseAtEndOfLoop());
@@ -127,11 +137,15 @@ internal sealed class Tween
             }
             if (LoopType == LoopType.Incremental) TweenValues.AdvanceIncrement(this);
             if (!Runner.Invoke(OnLoopComplete, this, version)) return;
-            // Endless zero-length loops turn once a frame, not forever.
-            if (Duration <= 0) break;
+            // Endless zero-length loops turn once a frame, not forever, and show where that loop ended.
+            if (Duration <= 0 && Loops < 0)
+            {
+                if (OnUpdate is not null) Runner.Invoke(OnUpdate, this, version);
+                return;
+            }
         }
         TweenValues.Apply(this, EaseAt(Position));
-        Runner.Invoke(OnUpdate, this, version);
+        if (OnUpdate is not null) Runner.Invoke(OnUpdate, this, version);
     }
 
     /// <summary>Jumps to the end of the last loop (of the current one when endless) and reports completion.</summary>
@@ -186,7 +200,7 @@ internal sealed class Tween
 
     private float EaseAt(double position)
     {
-        var t = Duration > 0 ? (float)(position / Duration) : 1f;
+        var t = Duration > 0 ? (float)(position * InverseDuration) : 1f;
         if (Backwards(CompletedLoops)) t = 1f - t;
         return Easing.Evaluate(Ease, t, Overshoot, Period);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using ShapeTown.Engine.Core;
 using ShapeTown.Engine.Rendering;
 
@@ -161,11 +162,12 @@ public sealed class TweenRunner
     internal void Advance()
     {
         var delta = (double)World.Time.Delta;
-        // Tweens made by callbacks during this walk are appended and first advance next frame.
-        var count = tweens.Count;
-        for (var i = 0; i < count; i++)
+        // Tweens made by callbacks during this walk are appended after the span and first advance next frame;
+        // nothing is removed until the sweep, so the span stays valid even if the list grows.
+        var walk = CollectionsMarshal.AsSpan(tweens);
+        for (var i = 0; i < walk.Length; i++)
         {
-            var tween = tweens[i];
+            var tween = walk[i];
             if (!tween.Alive) continue;
             if (tween.TargetGone) Kill(tween);
             else tween.Step(delta);
@@ -222,7 +224,7 @@ public sealed class TweenRunner
         var tween = pool.Count > 0 ? pool.Pop() : new Tween(this);
         tween.Kind = kind;
         tween.End = to;
-        tween.Duration = duration;
+        tween.SetDuration(duration);
         tween.Ease = defaultEase;
         tween.Alive = true;
         tween.Playing = true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using ShapeTown.Engine.Core;
 using ShapeTown.Engine.Rendering;
 
@@ -39,13 +40,43 @@ internal static class TweenValues
 
     public static void Apply(Tween tween, float eased)
     {
-        var v = tween.Start + tween.Change * eased;
+        // The end of a first pass lands exactly on the target, not a rounding step beside it.
+        var v = eased == 1f && tween.Start == tween.Origin && tween.Kind is not (TweenKind.Rotation or TweenKind.LocalRotation)
+            ? tween.End
+            : tween.Start + tween.Change * eased;
         if (tween.Snapping && tween.Kind != TweenKind.Color) v = Round(v);
+        // The common kinds stay in this small method; the rest would cost every tween a large stack frame.
+        switch (tween.Kind)
+        {
+            case TweenKind.Position: tween.Transform!.Position = new Vector3(v.X, v.Y, v.Z); break;
+            case TweenKind.LocalPosition: tween.Transform!.LocalPosition = new Vector3(v.X, v.Y, v.Z); break;
+            case TweenKind.LocalScale: tween.Transform!.LocalScale = new Vector3(v.X, v.Y, v.Z); break;
+            default: ApplyOther(tween, v, eased); break;
+        }
+    }
+
+    /// <summary>Moves an incremental tween's start to where its loop ended.</summary>
+    public static void AdvanceIncrement(Tween tween)
+    {
+        if (IsAddedRotation(tween) && !IsFlatRotation(tween))
+        {
+            tween.StartRotation = AddedRotation(tween, 1f);
+        }
+        tween.Start += tween.Change;
+    }
+
+    public static void Rewind(Tween tween)
+    {
+        tween.Start = tween.Origin;
+        tween.StartRotation = tween.OriginRotation;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void ApplyOther(Tween tween, Vector4 v, float eased)
+    {
         var transform = tween.Transform;
         switch (tween.Kind)
         {
-            case TweenKind.Position: transform!.Position = new Vector3(v.X, v.Y, v.Z); break;
-            case TweenKind.LocalPosition: transform!.LocalPosition = new Vector3(v.X, v.Y, v.Z); break;
             case TweenKind.X:
             {
                 var p = transform!.Position;
@@ -70,7 +101,6 @@ internal static class TweenValues
                 transform.LocalPosition = new Vector3(p.X, v.X, p.Z);
                 break;
             }
-            case TweenKind.LocalScale: transform!.LocalScale = new Vector3(v.X, v.Y, v.Z); break;
             case TweenKind.Rotation:
             case TweenKind.LocalRotation:
                 ApplyRotation(tween, new Vector3(v.X, v.Y, v.Z), eased);
@@ -79,22 +109,6 @@ internal static class TweenValues
             case TweenKind.Float: tween.FloatSetter!(v.X); break;
             case TweenKind.Int: tween.IntSetter!((int)MathF.Round(v.X, MidpointRounding.AwayFromZero)); break;
         }
-    }
-
-    /// <summary>Moves an incremental tween's start to where its loop ended.</summary>
-    public static void AdvanceIncrement(Tween tween)
-    {
-        if (IsAddedRotation(tween) && !IsFlatRotation(tween))
-        {
-            tween.StartRotation = AddedRotation(tween, 1f);
-        }
-        tween.Start += tween.Change;
-    }
-
-    public static void Rewind(Tween tween)
-    {
-        tween.Start = tween.Origin;
-        tween.StartRotation = tween.OriginRotation;
     }
 
     private static void CaptureRotation(Tween tween)

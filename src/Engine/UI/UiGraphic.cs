@@ -1,10 +1,11 @@
 using ShapeTown.Engine.Core;
 using ShapeTown.Engine.Rendering;
+using ShapeTown.Engine.Tweening;
 
 namespace ShapeTown.Engine.UI;
 
 /// <summary>A visible UI element: drawn over its rectangle and, when it is a ray-cast target, hit by pointers there.</summary>
-public abstract class UiGraphic : Component
+public abstract class UiGraphic : Component, IColorTarget
 {
     private UiRect? rect;
 

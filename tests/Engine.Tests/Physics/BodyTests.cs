@@ -27,6 +27,38 @@ public class BodyTests
         Assert.Equal(0f, crate.Transform.Position.X, 0.01f);
     }
 
+    [Theory]
+    [InlineData("box", 2f, 0.5f, 0f, 0.75f)]
+    [InlineData("box", 3f, 1f, 90f, 2f)]
+    [InlineData("box", 1f, 3f, 90f, 1f)]
+    [InlineData("circle", 2f, 2f, 0f, 1.5f)]
+    [InlineData("child box", 1f, 1f, 0f, 1.5f)]
+    public void The_simulated_shape_is_the_collider_under_its_transform(string shape, float sx, float sy, float degrees, float restingY)
+    {
+        Ground(y: 0);
+        var falling = harness.Create("falling");
+        falling.Transform.LocalPosition = new Vector3(0, 4, 0);
+        falling.Transform.LocalScale = new Vector3(sx, sy, 1);
+        falling.Transform.LocalEulerAngles = new Vector3(0, 0, degrees);
+        switch (shape)
+        {
+            case "box": falling.AddComponent<BoxCollider>(); break;
+            case "circle": falling.AddComponent<CircleCollider>(); break;
+            default:
+                // The body's shape is on a child half a unit below its origin.
+                var child = harness.Create("shape", falling.Transform);
+                child.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
+                child.AddComponent<BoxCollider>();
+                break;
+        }
+        var body = falling.AddComponent<PhysicsBody>();
+        body.Constraints = BodyConstraints.FreezeRotation;
+
+        harness.StepSeconds(3f);
+
+        Assert.InRange(falling.Transform.Position.Y, restingY - 0.03f, restingY + 0.03f);
+    }
+
     [Fact]
     public void Moving_the_ground_object_moves_what_the_body_rests_on()
     {
@@ -219,6 +251,7 @@ public class BodyTests
         Assert.True(copy.Transform.Position.X < -0.9f);
         Assert.Equal(5f, copy.Transform.Position.Y, 1e-3f);
         Assert.Equal(2, harness.World.Physics.BodyCount);
+        Assert.Same(copy, harness.World.Physics.QueryPoint(new Vector2(copy.Transform.Position.X, 5)).SceneObject);
     }
 
     private SceneObject Ground(float y)

@@ -124,6 +124,23 @@ public class TweenTimelineTests
         Assert.False(tween.IsActive);
     }
 
+    [Theory]
+    [InlineData(1, LoopType.Restart, 10f, false)]
+    [InlineData(2, LoopType.Yoyo, 2f, false)]
+    [InlineData(-1, LoopType.Yoyo, 10f, true)]
+    public void Zero_duration_tweens_finish_their_loops_in_their_first_frame(int loops, LoopType type, float end, bool stillActive)
+    {
+        var piece = Place(2);
+        var loopsDone = 0;
+        var tween = piece.TweenX(10, 0).SetLoops(loops, type).OnLoopComplete(() => loopsDone++);
+
+        harness.Step();
+
+        Assert.Equal(end, piece.Position.X);
+        Assert.Equal(stillActive, tween.IsActive);
+        Assert.Equal(Math.Abs(loops), loopsDone);
+    }
+
     [Fact]
     public void Pause_holds_the_tween_and_play_goes_on_from_there()
     {

@@ -1,0 +1,136 @@
+using Microsoft.Xna.Framework.Graphics;
+using ShapeTown.Engine.Platform;
+using SkiaSharp;
+using Svg.Skia;
+using Texture = ShapeTown.Engine.Rendering.Texture;
+
+namespace ShapeTown.Desktop.Drawing;
+
+/// <summary>
+/// Makes and keeps the pixels of engine textures: PNGs decoded once with premultiplied alpha, SVGs rasterised
+/// at the resolution the window needs and again when the window's size class changes.
+/// </summary>
+internal sealed class TextureStore : IDisposable
+{
+    private const int MaxSide = 4096;
+    private readonly GraphicsDevice device;
+    private readonly Log log;
+    private readonly List<Texture2D> made = new();
+
+    public TextureStore(GraphicsDevice device, Log log)
+    {
+        this.device = device;
+        this.log = log;
+        White = new Texture2D(device, 1, 1);
+        White.SetData(new[] { Microsoft.Xna.Framework.Color.White });
+        Dot = MakeDot(64);
+    }
+
+    public Texture2D White { get; }
+
+    /// <summary>A soft round dot: how a particle without a sprite looks.</summary>
+    public Texture2D Dot { get; }
+
+    /// <summary>How many times its engine size a vector texture is rasterised at; stepped so that resizing re-rasterises rarely.</summary>
+    public float VectorScale { get; private set; } = 1f;
+
+    /// <summary>Picks the size class from the screen pixels that one texture pixel of a 100-per-unit sprite covers.</summary>
+    public void SetScreenScale(float screenPixelsPerTexel)
+    {
+        var steps = MathF.Ceiling(Math.Clamp(screenPixelsPerTexel, 0.25f, 4f) * 4f) / 4f;
+        VectorScale = steps;
+    }
+
+    public HostTexture? Get(Texture texture)
+    {
+        if (ReferenceEquals(texture, Texture.WhitePixel)) return WhiteHost;
+        var host = texture.HostData as HostTexture;
+        if (host is not null && (!texture.IsVector || host.Scale == VectorScale || host.Gpu is null)) return host;
+        host = Make(texture, host);
+        texture.HostData = host;
+        return host;
+    }
+
+    private HostTexture WhiteHost => whiteHost ??= new HostTexture(White, 1f);
+    private HostTexture? whiteHost;
+
+    private HostTexture Make(Texture texture, HostTexture? old)
+    {
+        if (texture.File is null)
+        {
+            log.Warning($"Texture '{texture.Path}' has no file to draw from.");
+            return new HostTexture(null, 1f);
+        }
+        try
+        {
+            var host = texture.IsVector ? Rasterise(texture) : Decode(texture);
+            if (old?.Gpu is { } previous)
+            {
+                made.Remove(previous);
+                previous.Dispose();
+            }
+            if (host.Gpu is not null) made.Add(host.Gpu);
+            return host;
+        }
+        catch (Exception ex)
+        {
+            log.Error($"Could not draw '{texture.File}': {ex.Message}");
+            return new HostTexture(null, 1f);
+        }
+    }
+
+    private HostTexture Decode(Texture texture)
+    {
+        using var stream = File.OpenRead(texture.File!);
+        var gpu = Texture2D.FromStream(device, stream, DefaultColorProcessors.PremultiplyAlpha);
+        return new HostTexture(gpu, gpu.Width / (float)Math.Max(1, texture.Width));
+    }
+
+    private HostTexture Rasterise(Texture texture)
+    {
+        using var svg = new SKSvg();
+        var picture = svg.Load(texture.File!) ?? throw new InvalidDataException("Svg.Skia read no picture from it.");
+        var scale = VectorScale;
+        var width = Math.Clamp((int)MathF.Ceiling(texture.Width * scale), 1, MaxSide);
+        var height = Math.Clamp((int)MathF.Ceiling(texture.Height * scale), 1, MaxSide);
+        var bounds = picture.CullRect;
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            // The picture is in the SVG's own units; map them onto the texture's pixels.
+            if (bounds.Width > 0 && bounds.Height > 0) canvas.Scale(width / bounds.Width, height / bounds.Height);
+            canvas.Translate(-bounds.Left, -bounds.Top);
+            canvas.DrawPicture(picture);
+        }
+        var gpu = new Texture2D(device, width, height);
+        gpu.SetData(bitmap.Bytes);
+        return new HostTexture(gpu, width / (float)texture.Width);
+    }
+
+    private Texture2D MakeDot(int size)
+    {
+        var pixels = new Microsoft.Xna.Framework.Color[size * size];
+        var r = size / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r)) / r;
+                var a = Math.Clamp((1f - d) * 3f, 0f, 1f);
+                pixels[y * size + x] = new Microsoft.Xna.Framework.Color(a, a, a, a);
+            }
+        }
+        var dot = new Texture2D(device, size, size);
+        dot.SetData(pixels);
+        return dot;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in made) t.Dispose();
+        made.Clear();
+        White.Dispose();
+        Dot.Dispose();
+    }
+}

@@ -1,0 +1,105 @@
+using System.Globalization;
+
+namespace ShapeTown.Desktop;
+
+/// <summary>The command line of the desktop host.</summary>
+internal sealed record HostOptions
+{
+    public const string Usage =
+        "usage: ShapeTown [--fullscreen | --windowed WxH] [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot FILE]\n" +
+        "  --fullscreen       start full screen (F11 or Alt+Enter toggles)\n" +
+        "  --windowed WxH     start in a window of this size (default 1280x720)\n" +
+        "  --data-dir DIR     keep preferences and analytics in DIR\n" +
+        "  --scene NAME       start with this scene instead of the first one\n" +
+        "  --frames N         quit after N frames\n" +
+        "  --screenshot FILE  save the last frame as a PNG before quitting";
+
+    public bool FullScreen { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string? DataDir { get; init; }
+    public string? Scene { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+
+    /// <summary>The options, or null with the reason in <paramref name="error"/>.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new HostOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--fullscreen":
+                    options = options with { FullScreen = true };
+                    break;
+                case "--windowed":
+                    var size = Value();
+                    if (!TryParseSize(size, out var w, out var h))
+                    {
+                        error = $"--windowed needs a size like 1280x720, not '{size}'.";
+                        return null;
+                    }
+                    options = options with { FullScreen = false, Width = w, Height = h };
+                    break;
+                case "--data-dir":
+                    var dir = Value();
+                    if (string.IsNullOrWhiteSpace(dir))
+                    {
+                        error = "--data-dir needs a folder.";
+                        return null;
+                    }
+                    options = options with { DataDir = dir };
+                    break;
+                case "--scene":
+                    var scene = Value();
+                    if (string.IsNullOrWhiteSpace(scene))
+                    {
+                        error = "--scene needs a scene name.";
+                        return null;
+                    }
+                    options = options with { Scene = scene };
+                    break;
+                case "--frames":
+                    var frames = Value();
+                    if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+                    {
+                        error = $"--frames needs a positive whole number, not '{frames}'.";
+                        return null;
+                    }
+                    options = options with { Frames = n };
+                    break;
+                case "--screenshot":
+                    var file = Value();
+                    if (string.IsNullOrWhiteSpace(file))
+                    {
+                        error = "--screenshot needs a file name.";
+                        return null;
+                    }
+                    options = options with { Screenshot = file };
+                    break;
+                default:
+                    error = $"Unknown option '{arg}'.";
+                    return null;
+            }
+        }
+        return options;
+    }
+
+    private static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text?.Split('x', 'X');
+        return parts is { Length: 2 }
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width >= 64 && height >= 64 && width <= 16384 && height <= 16384;
+    }
+}

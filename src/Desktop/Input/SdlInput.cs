@@ -1,0 +1,134 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using ShapeTown.Engine.Input;
+
+namespace ShapeTown.Desktop.Input;
+
+/// <summary>
+/// Watches SDL's event stream, so that no press or release is lost between two polls, and queues finger and
+/// mouse events into the engine's input. Positions are screen pixels with the origin at the bottom-left.
+/// </summary>
+internal static unsafe class SdlInput
+{
+    private const string Sdl = "libSDL2-2.0.so.0";
+    private const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402;
+    private const uint FingerDown = 0x700, FingerUp = 0x701, FingerMotion = 0x702;
+    private const uint TouchMouseId = uint.MaxValue;
+
+    private static readonly object Gate = new();
+    private static readonly Dictionary<(long Touch, long Finger), int> Fingers = new();
+    private static InputState? target;
+    private static int windowWidth = 1, windowHeight = 1, screenWidth = 1, screenHeight = 1;
+
+    [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
+    private static extern void SDL_AddEventWatch(IntPtr filter, IntPtr userdata);
+
+    [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
+    private static extern void SDL_DelEventWatch(IntPtr filter, IntPtr userdata);
+
+    [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
+    private static extern int SDL_SetHint(byte* name, byte* value);
+
+    public static void Start(InputState input)
+    {
+        target = input;
+        // Mouse clicks also arrive as touches, so that the game's touch handling serves a mouse as well.
+        fixed (byte* name = "SDL_MOUSE_TOUCH_EVENTS\0"u8)
+        fixed (byte* value = "1\0"u8)
+        {
+            SDL_SetHint(name, value);
+        }
+        SDL_AddEventWatch((IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)&OnEvent, IntPtr.Zero);
+    }
+
+    public static void Stop()
+    {
+        SDL_DelEventWatch((IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)&OnEvent, IntPtr.Zero);
+        target = null;
+    }
+
+    /// <summary>The window's size in SDL's coordinates and the drawable's size in pixels, for mapping positions.</summary>
+    public static void SetSizes(int windowW, int windowH, int screenW, int screenH)
+    {
+        windowWidth = Math.Max(1, windowW);
+        windowHeight = Math.Max(1, windowH);
+        screenWidth = Math.Max(1, screenW);
+        screenHeight = Math.Max(1, screenH);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static int OnEvent(IntPtr userdata, IntPtr sdlEvent)
+    {
+        try
+        {
+            Handle((byte*)sdlEvent);
+        }
+        catch (Exception ex)
+        {
+            // An exception must not unwind into SDL.
+            Console.Error.WriteLine($"[Error] input event: {ex}");
+        }
+        return 0;
+    }
+
+    private static void Handle(byte* e)
+    {
+        var input = target;
+        if (input is null) return;
+        var type = *(uint*)e;
+        switch (type)
+        {
+            case MouseMotion:
+                if (*(uint*)(e + 12) == TouchMouseId) return;
+                input.QueueMouseMove(FromWindow(*(int*)(e + 20), *(int*)(e + 24)));
+                break;
+            case MouseButtonDown:
+            case MouseButtonUp:
+            {
+                if (*(uint*)(e + 12) == TouchMouseId) return;
+                var button = e[16] switch { 1 => 0, 3 => 1, 2 => 2, _ => -1 };
+                if (button < 0) return;
+                var at = FromWindow(*(int*)(e + 20), *(int*)(e + 24));
+                if (type == MouseButtonDown) input.QueueMouseDown(button, at);
+                else input.QueueMouseUp(button, at);
+                break;
+            }
+            case FingerDown:
+            case FingerUp:
+            case FingerMotion:
+            {
+                var key = (*(long*)(e + 8), *(long*)(e + 16));
+                var at = new Vector2(*(float*)(e + 24) * screenWidth, (1f - *(float*)(e + 28)) * screenHeight);
+                int id;
+                lock (Gate)
+                {
+                    if (type == FingerDown) id = Claim(key);
+                    else if (!Fingers.TryGetValue(key, out id)) return;
+                    if (type == FingerUp) Fingers.Remove(key);
+                }
+                if (type == FingerDown) input.QueueFingerDown(id, at);
+                else if (type == FingerUp) input.QueueFingerUp(id, at);
+                else input.QueueFingerMove(id, at);
+                break;
+            }
+        }
+    }
+
+    /// <summary>Small finger numbers, the lowest free one first, as games expect of touch ids.</summary>
+    private static int Claim((long, long) key)
+    {
+        if (Fingers.TryGetValue(key, out var existing)) return existing;
+        var id = 0;
+        while (Fingers.ContainsValue(id)) id++;
+        Fingers[key] = id;
+        return id;
+    }
+
+    private static Vector2 FromWindow(int x, int y)
+    {
+        var px = (x + 0.5f) * screenWidth / windowWidth;
+        var py = (y + 0.5f) * screenHeight / windowHeight;
+        return new Vector2(px, screenHeight - py);
+    }
+}

@@ -1,0 +1,162 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using ShapeTown.Desktop.Drawing;
+using ShapeTown.Desktop.Input;
+using ShapeTown.Desktop.Sound;
+using ShapeTown.Engine.Core;
+
+namespace ShapeTown.Desktop;
+
+/// <summary>The window and its frame pump: input in, one engine frame, sound out, the render lists drawn.</summary>
+internal sealed class ShapeTownGame : Game
+{
+    private readonly HostOptions options;
+    private readonly World world;
+    private readonly string startScene;
+    private readonly GraphicsDeviceManager graphics;
+    private Point windowedSize;
+    private KeyboardState previousKeys;
+    private bool resizing;
+    private int frames;
+    private SpriteBatch? batch;
+    private TextureStore? textures;
+    private Fonts? fonts;
+    private WorldDrawer? worldDrawer;
+    private OverlayDrawer? overlay;
+    private SoundMirror? sound;
+
+    public ShapeTownGame(HostOptions options, World world, string startScene)
+    {
+        this.options = options;
+        this.world = world;
+        this.startScene = startScene;
+        windowedSize = new Point(options.Width, options.Height);
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            HardwareModeSwitch = false,
+            SynchronizeWithVerticalRetrace = true,
+        };
+        if (options.FullScreen) EnterFullScreen();
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.Title = "ShapeTown";
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+    }
+
+    public int ExitCode { get; private set; }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        SdlInput.Start(world.Input);
+    }
+
+    protected override void LoadContent()
+    {
+        batch = new SpriteBatch(GraphicsDevice);
+        textures = new TextureStore(GraphicsDevice, world.Log);
+        fonts = new Fonts(Path.Combine(HostWorld.ContentRoot, "fonts"));
+        world.Rendering.TextMeasurer = fonts;
+        worldDrawer = new WorldDrawer(GraphicsDevice, batch, textures, fonts);
+        overlay = new OverlayDrawer(GraphicsDevice, batch, textures, fonts);
+        sound = new SoundMirror(world);
+        LayOut();
+        world.Scenes.LoadNow(startScene);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        HandleKeys();
+        LayOut();
+        world.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+        sound!.Update();
+        if (world.QuitRequested) Exit();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        GraphicsDevice.Clear(Color.Black);
+        if (world.Rendering.Main is { } main)
+        {
+            var pixelsPerUnit = main.PixelRect.Height / (2f * main.OrthographicSize);
+            textures!.SetScreenScale(pixelsPerUnit / Engine.Rendering.SpriteLibrary.DefaultPixelsPerUnit);
+        }
+        worldDrawer!.Draw(world);
+        overlay!.Draw(world);
+        frames++;
+        if (options.Frames is { } last && frames >= last)
+        {
+            if (options.Screenshot is { } file) Screenshot.Save(GraphicsDevice, file, world.Log);
+            Exit();
+        }
+        base.Draw(gameTime);
+    }
+
+    /// <summary>The engine's screen follows the graphics viewport, which is right after a resize or a toggle.</summary>
+    private void LayOut()
+    {
+        var viewport = GraphicsDevice.Viewport;
+        world.Screen.SetSize(Math.Max(1, viewport.Width), Math.Max(1, viewport.Height));
+        world.Screen.FullScreen = graphics.IsFullScreen;
+        var window = Window.ClientBounds;
+        SdlInput.SetSizes(window.Width, window.Height, viewport.Width, viewport.Height);
+    }
+
+    private void HandleKeys()
+    {
+        var keys = Keyboard.GetState();
+        var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        var toggle = Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter));
+        previousKeys = keys;
+        if (!toggle) return;
+        if (graphics.IsFullScreen) LeaveFullScreen();
+        else EnterFullScreen();
+        graphics.ApplyChanges();
+    }
+
+    private bool Pressed(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !previousKeys.IsKeyDown(key);
+
+    private void EnterFullScreen()
+    {
+        if (!graphics.IsFullScreen && GraphicsDevice is not null) windowedSize = new Point(GraphicsDevice.Viewport.Width, GraphicsDevice.Viewport.Height);
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        graphics.PreferredBackBufferWidth = display.Width;
+        graphics.PreferredBackBufferHeight = display.Height;
+        graphics.IsFullScreen = true;
+    }
+
+    private void LeaveFullScreen()
+    {
+        graphics.PreferredBackBufferWidth = windowedSize.X;
+        graphics.PreferredBackBufferHeight = windowedSize.Y;
+        graphics.IsFullScreen = false;
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (resizing || graphics.IsFullScreen) return;
+        var size = Window.ClientBounds;
+        if (size.Width <= 0 || size.Height <= 0) return;
+        if (size.Width == graphics.PreferredBackBufferWidth && size.Height == graphics.PreferredBackBufferHeight) return;
+        resizing = true;
+        graphics.PreferredBackBufferWidth = size.Width;
+        graphics.PreferredBackBufferHeight = size.Height;
+        graphics.ApplyChanges();
+        resizing = false;
+    }
+
+    protected override void UnloadContent()
+    {
+        SdlInput.Stop();
+        sound?.Dispose();
+        fonts?.Dispose();
+        textures?.Dispose();
+        batch?.Dispose();
+        base.UnloadContent();
+    }
+}
