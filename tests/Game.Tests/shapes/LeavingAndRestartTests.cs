@@ -86,9 +86,9 @@ public sealed class LeavingAndRestartTests : IDisposable
     [InlineData(null, 1, 2)]
     [InlineData(0, 1, 2)]
     [InlineData(2, 1, 2)]
-    [InlineData(5, 1, 5)]
+    [InlineData(5, 1, 2)]
     [InlineData(1, 2, 3)]
-    public void Finishing_a_picture_records_its_level_but_never_lowers_the_progress(int? stored, int picture, int expected)
+    public void Finishing_a_picture_records_the_level_after_it(int? stored, int picture, int expected)
     {
         if (stored is { } value) scene.Harness.Preferences.SetInt("last_shape_index", value);
         scene.Start(picture);

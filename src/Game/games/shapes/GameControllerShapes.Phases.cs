@@ -136,9 +136,8 @@ public partial class GameControllerShapes
         CancelScheduled(nameof(playTutorial));
         if (faseCounter > 0) shapesItems[problemIndex].Transform.GetChild(faseCounter - 1).SceneObject.SetActive(false);
         var preferences = World.Preferences;
-        // Replaying an earlier picture must not take away the levels finished after it.
-        var finished = Math.Max(preferences.GetInt(LAST_SHAPE_INDEX_KEY, 0), problemIndex + 1);
-        preferences.SetInt(LAST_SHAPE_INDEX_KEY, finished);
+        // The map reads this as the number of finished levels; replaying an earlier picture sets it back to that picture.
+        preferences.SetInt(LAST_SHAPE_INDEX_KEY, problemIndex + 1);
         var completeSound = problemIndex < audioClipsShapeComplete.Length ? audioClipsShapeComplete[problemIndex] : null;
         if (completeSound is not null)
         {
