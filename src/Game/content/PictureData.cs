@@ -1,0 +1,66 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+/// <summary>One picture of the shapes game as a designer writes it in assets/pictures/NN-name.json.</summary>
+public sealed class PictureData
+{
+    [JsonPropertyName("name")] public string Name { get; set; } = "";
+    [JsonPropertyName("background")] public string Background { get; set; } = "";
+    [JsonPropertyName("completionSound")] public string CompletionSound { get; set; } = "";
+    [JsonPropertyName("mini")] public string? Mini { get; set; }
+    [JsonPropertyName("miniOutline")] public string? MiniOutline { get; set; }
+    [JsonPropertyName("phases")] public List<PhaseData> Phases { get; set; } = new();
+
+    private static readonly JsonSerializerOptions Options = new() { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    /// <summary>Reads a picture; a file that cannot be understood is an error that names it.</summary>
+    public static PictureData Parse(string json, string file)
+    {
+        PictureData? picture;
+        try
+        {
+            picture = JsonSerializer.Deserialize<PictureData>(json, Options);
+        }
+        catch (JsonException ex)
+        {
+            throw new InvalidDataException($"The picture file '{file}' is not valid JSON (line {ex.LineNumber + 1}): {ex.Message}", ex);
+        }
+        if (picture is null || picture.Phases.Count == 0) throw new InvalidDataException($"The picture file '{file}' has no phases.");
+        for (var i = 0; i < picture.Phases.Count; i++)
+        {
+            var phase = picture.Phases[i];
+            if (phase.Piece is null || phase.Dots.Count == 0) throw new InvalidDataException($"Phase {i} of '{file}' needs a piece and at least one dot.");
+            if (phase.Decoys.Count < 2) throw new InvalidDataException($"Phase {i} of '{file}' needs two decoys.");
+        }
+        return picture;
+    }
+}
+
+public sealed class PhaseData
+{
+    [JsonPropertyName("name")] public string Name { get; set; } = "";
+    [JsonPropertyName("piece")] public PieceData? Piece { get; set; }
+    [JsonPropertyName("dots")] public List<float[]> Dots { get; set; } = new();
+    [JsonPropertyName("guide")] public PlacedSprite? Guide { get; set; }
+    [JsonPropertyName("decorations")] public List<PlacedSprite> Decorations { get; set; } = new();
+    [JsonPropertyName("decoys")] public List<PieceData> Decoys { get; set; } = new();
+}
+
+public sealed class PieceData
+{
+    [JsonPropertyName("sprite")] public string Sprite { get; set; } = "";
+    [JsonPropertyName("drawing")] public string? Drawing { get; set; }
+    [JsonPropertyName("collider")] public string Collider { get; set; } = "box";
+    [JsonPropertyName("points")] public List<float[]>? Points { get; set; }
+    [JsonPropertyName("size")] public float[]? Size { get; set; }
+    [JsonPropertyName("radius")] public float Radius { get; set; }
+    [JsonPropertyName("name")] public string? Name { get; set; }
+}
+
+public sealed class PlacedSprite
+{
+    [JsonPropertyName("sprite")] public string Sprite { get; set; } = "";
+    [JsonPropertyName("x")] public float X { get; set; }
+    [JsonPropertyName("y")] public float Y { get; set; }
+    [JsonPropertyName("scale")] public float Scale { get; set; } = 1f;
+}

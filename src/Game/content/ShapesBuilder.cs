@@ -1,0 +1,147 @@
+using System.Numerics;
+using ShapeTown.Engine.Audio;
+using ShapeTown.Engine.Core;
+using ShapeTown.Engine.Platform;
+using ShapeTown.Engine.Rendering;
+
+/// <summary>Builds the shapes game from the picture files: picture groups, piece groups, places, hand and sounds.</summary>
+internal static class ShapesBuilder
+{
+    // Drawing orders inside the default layer; placed copies and revealed decorations live in "itemDot".
+    private const int BackgroundOrder = -20;
+    private const int GuideOrder = 2;
+    private const int PieceOrder = 10;
+    private const int DecorationOrder = 30;
+
+    public static GameControllerShapes Build(World world, PictureLibrary library, TouchHandler touchHandler, SceneObject tutorialPanel)
+    {
+        var root = world.CreateObject("Shapes");
+        var game = root.AddComponent<GameControllerShapes>();
+        SceneKit.Source(root);
+        game.touchHandler = touchHandler;
+        game.wrapperItems = SceneKit.Group(world, "pictures", root.Transform);
+        game.wrapperShapeItems = SceneKit.Group(world, "pieces", root.Transform);
+        game.tutoPanel = tutorialPanel;
+
+        var dots = SceneKit.Group(world, "dots", root.Transform);
+        var draws = new List<Sprite?> { null };
+        var backgrounds = new List<SceneObject>();
+        var completions = new List<AudioClip?>();
+        for (var p = 0; p < library.Pictures.Count; p++)
+        {
+            var picture = library.Pictures[p];
+            var background = SceneKit.Sprite(world, "background" + p, picture.Background, Vector2.Zero, root.Transform, BackgroundOrder);
+            background.SceneObject.SetActive(false);
+            backgrounds.Add(background.SceneObject);
+            completions.Add(SceneKit.Clip(world, "sounds/complete/" + picture.CompletionSound));
+            BuildPicture(world, picture, p, game.wrapperItems.Transform, game.wrapperShapeItems.Transform, dots.Transform, draws);
+        }
+        game.draws = draws.ToArray();
+        game.backGrounds = backgrounds.ToArray();
+        game.audioClipsShapeComplete = completions.ToArray();
+
+        var places = SceneKit.Group(world, "places", root.Transform);
+        var positions = new Transform[library.Places.Count];
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var place = world.CreateObject("place" + (i + 1), places.Transform);
+            place.Transform.Position = new Vector3(SceneKit.Point(library.Places[i]), 0);
+            positions[i] = place.Transform;
+        }
+        game.positions = positions;
+
+        game.tutoHand = BuildHand(world, root.Transform);
+        game.particlesAddShape = BuildSparkles(world, root.Transform);
+        game.audioTouchShape = SceneKit.Clip(world, "sounds/fx/pick");
+        game.audioCorrectPlace = SceneKit.Clip(world, "sounds/fx/place");
+        game.audioReturnShape = SceneKit.Clip(world, "sounds/fx/return");
+        root.SetActive(false);
+        return game;
+    }
+
+    private static void BuildPicture(World world, PictureData picture, int index, Transform items, Transform pieces, Transform dotsRoot, List<Sprite?> draws)
+    {
+        var itemGroup = SceneKit.Group(world, "picture" + index, items, active: false);
+        var pieceGroup = SceneKit.Group(world, "picture" + index, pieces, active: false);
+        for (var k = 0; k < picture.Phases.Count; k++)
+        {
+            var phase = picture.Phases[k];
+            var phaseItems = SceneKit.Group(world, "phase" + (k + 1), itemGroup.Transform, active: false);
+            if (phase.Guide is { } guide)
+            {
+                SceneKit.Sprite(world, "guide" + (k + 1), guide.Sprite, new Vector2(guide.X, guide.Y), phaseItems.Transform, GuideOrder, scale: guide.Scale);
+            }
+            for (var d = 0; d < phase.Decorations.Count; d++)
+            {
+                var decoration = phase.Decorations[d];
+                // A name whose digits read 0 marks a decoration: hidden while the phase is played, revealed when it is done.
+                SceneKit.Sprite(world, "decoration0", decoration.Sprite, new Vector2(decoration.X, decoration.Y), phaseItems.Transform,
+                    DecorationOrder + d, GameControllerShapes.DRAG_SORTING_LAYER, decoration.Scale);
+            }
+
+            var phasePieces = SceneKit.Group(world, "phase" + (k + 1), pieceGroup.Transform, active: false);
+            // Dots stand outside the piece groups, whose children must all be pieces.
+            var phaseDots = SceneKit.Group(world, $"picture{index}-phase{k + 1}", dotsRoot);
+            var dots = new Transform[phase.Dots.Count];
+            for (var i = 0; i < dots.Length; i++)
+            {
+                var dot = world.CreateObject("dot" + (i + 1), phaseDots.Transform);
+                dot.Transform.Position = new Vector3(SceneKit.Point(phase.Dots[i]), 0);
+                dots[i] = dot.Transform;
+            }
+            var correct = AddPiece(world, phase.Piece!, phasePieces.Transform, dots, draws);
+            foreach (var decoy in phase.Decoys) AddPiece(world, decoy, phasePieces.Transform, Array.Empty<Transform>(), draws);
+            // The pieces pop in one after another: the right one must not always come first.
+            correct.SiblingIndex = GameRandom.Range(0, phasePieces.Transform.ChildCount);
+        }
+    }
+
+    private static Transform AddPiece(World world, PieceData data, Transform phase, Transform[] dots, List<Sprite?> draws)
+    {
+        var id = draws.Count;
+        draws.Add(SceneKit.LoadSprite(world, data.Drawing ?? data.Sprite));
+        var renderer = SceneKit.Sprite(world, "piece" + id, data.Sprite, Vector2.Zero, phase, PieceOrder);
+        var piece = renderer.SceneObject;
+        piece.Tag = GameControllerShapes.SHAPE_TAG;
+        SceneKit.ColliderFor(piece, data, renderer.Sprite);
+        var shape = piece.AddComponent<Shape>();
+        shape.dots = dots;
+        return piece.Transform;
+    }
+
+    private static SceneObject BuildHand(World world, Transform parent)
+    {
+        var hand = world.CreateObject("tutorial hand", parent);
+        var ghost = world.CreateObject("ghost", hand.Transform);
+        var ghostRenderer = ghost.AddComponent<SpriteRenderer>();
+        ghostRenderer.SortingLayerName = GameControllerShapes.DRAG_SORTING_LAYER;
+        ghostRenderer.SortingOrder = 60;
+        var pointer = SceneKit.Sprite(world, "hand", "art/ui/hand", Vector2.Zero, hand.Transform, 61, GameControllerShapes.DRAG_SORTING_LAYER);
+        // The fingertip, not the middle of the hand, rests on the ghost.
+        pointer.Transform.LocalPosition = new Vector3(0.45f, -0.55f, 0);
+        hand.SetActive(false);
+        return hand;
+    }
+
+    private static ParticleEmitter BuildSparkles(World world, Transform parent)
+    {
+        var o = world.CreateObject("placing sparkles", parent);
+        var sparkles = o.AddComponent<ParticleEmitter>();
+        sparkles.Sprite = SceneKit.LoadSprite(world, "art/ui/sparkle");
+        sparkles.SortingLayerName = GameControllerShapes.DRAG_SORTING_LAYER;
+        sparkles.SortingOrder = 70;
+        sparkles.PlayOnCreated = false;
+        sparkles.Loop = false;
+        sparkles.Duration = 0.6f;
+        sparkles.EmissionRate = 0;
+        sparkles.Bursts = new List<ParticleBurst> { new(0f, 24) };
+        sparkles.Lifetime = new ValueRange(0.5f, 0.9f);
+        sparkles.Speed = new ValueRange(2f, 4.5f);
+        sparkles.Size = new ValueRange(0.25f, 0.45f);
+        sparkles.EndSizeScale = 0.2f;
+        sparkles.StartColor = new Color(1f, 0.95f, 0.6f);
+        sparkles.EndColor = new Color(1f, 0.8f, 0.3f, 0f);
+        sparkles.Gravity = new Vector2(0, -3f);
+        return sparkles;
+    }
+}
