@@ -52,7 +52,7 @@ public sealed class MultilanguageSounds
     public static void Init(World world, ISoundClipLoader? clips = null)
     {
         // A table loaded for another world does not serve this one.
-        if (instance is null || !ReferenceEquals(instance.owner, world)) instance = new MultilanguageSounds(world, clips ?? new ResourceSoundClips(world.Resources));
+        if (instance is null || !ReferenceEquals(instance.owner, world)) instance = new MultilanguageSounds(world, clips ?? new AudioClipLoader(world));
     }
 
     internal static void Forget() => instance = null;

@@ -23,6 +23,14 @@ internal sealed class Content : IDisposable
         return this;
     }
 
+    public Content WithBytes(string path, byte[] bytes)
+    {
+        var full = Path.Combine(Root, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllBytes(full, bytes);
+        return this;
+    }
+
     public Harness Start(SystemLanguage device = SystemLanguage.English, int? storedLanguage = null, IResources? resources = null)
     {
         var preferences = new MemoryPreferences();

@@ -72,7 +72,7 @@ public sealed class SoundTableTests : IDisposable
     public void By_default_a_clip_is_the_sound_file_found_and_a_missing_file_leaves_its_cell_empty_without_a_message()
     {
         content.With(Tables.SoundsPath, Tables.Sounds)
-            .With("Game/MultilangSounds/ENG/correct.wav", "RIFF")
+            .WithBytes("Game/MultilangSounds/ENG/correct.wav", QuarterSecondOfSilence())
             .With("Game/MultilangSounds/SPA/intentalo.ogg", "OggS");
         var harness = content.Start();
         MultilanguageManager.Init(harness.World);
@@ -81,8 +81,9 @@ public sealed class SoundTableTests : IDisposable
         MultilanguageSounds.Init(harness.World);
 
         var sounds = MultilanguageSounds.instance!;
-        Assert.EndsWith(Path.Combine("ENG", "correct.wav"), (string)sounds.getSound("instructions", 0)!);
-        Assert.EndsWith(Path.Combine("SPA", "intentalo.ogg"), (string)sounds.sounds[0, 1, 1]!);
+        var clip = Assert.IsType<ShapeTown.Engine.Audio.AudioClip>(sounds.getSound("instructions", 0));
+        Assert.Equal(("correct", 0.25f), (clip.Name, clip.Length));
+        Assert.Null(sounds.sounds[0, 1, 1]);
         Assert.Null(sounds.getSound("instructions", 1));
         Assert.Equal("Game/MultilangSounds/ENG/try-again", sounds.getSoundPath("instructions", 1));
         Assert.Empty(harness.Log.Entries);
@@ -97,5 +98,17 @@ public sealed class SoundTableTests : IDisposable
             Requested.Add(path);
             return "clip " + path;
         }
+    }
+
+    private static byte[] QuarterSecondOfSilence()
+    {
+        const int rate = 8000, samples = rate / 4;
+        using var stream = new MemoryStream();
+        using var w = new BinaryWriter(stream);
+        w.Write("RIFF"u8); w.Write(36 + samples * 2); w.Write("WAVE"u8);
+        w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1); w.Write(rate); w.Write(rate * 2); w.Write((short)2); w.Write((short)16);
+        w.Write("data"u8); w.Write(samples * 2); w.Write(new byte[samples * 2]);
+        w.Flush();
+        return stream.ToArray();
     }
 }
