@@ -93,7 +93,8 @@ public sealed class RenderSystem
     {
         builtFrame = World.Time.FrameCount;
         var count = CollectEntries();
-        entries.AsSpan(0, count).Sort(default(EntryOrder));
+        // Entries compare themselves: the sort then needs neither a boxed comparer nor a delegate.
+        entries.AsSpan(0, count).Sort();
         SortCameras();
         for (var i = 0; i < views.Count; i++) views[i].Clear();
         spareViews.AddRange(views);
@@ -166,10 +167,8 @@ public sealed class RenderSystem
         hasHoles = false;
     }
 
-    private readonly record struct Entry(RenderOrder.Key Key, RectF Bounds, int Layer);
-
-    private readonly struct EntryOrder : IComparer<Entry>
+    private readonly record struct Entry(RenderOrder.Key Key, RectF Bounds, int Layer) : IComparable<Entry>
     {
-        public int Compare(Entry a, Entry b) => default(RenderOrder).Compare(a.Key, b.Key);
+        public int CompareTo(Entry other) => default(RenderOrder).Compare(Key, other.Key);
     }
 }
