@@ -43,10 +43,10 @@ public sealed class RenderBench : IBenchmark
     private void RunUnderXvfb(bool quick)
     {
         var psi = new ProcessStartInfo("xvfb-run") { UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", Environment.ProcessPath!, typeof(RenderBench).Assembly.Location, Name })
-        {
-            psi.ArgumentList.Add(a);
-        }
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", Environment.ProcessPath! }) psi.ArgumentList.Add(a);
+        // Started as "dotnet ShapeTown.Bench.dll" the program needs its assembly named; started by its own launcher it does not.
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") psi.ArgumentList.Add(typeof(RenderBench).Assembly.Location);
+        psi.ArgumentList.Add(Name);
         if (quick) psi.ArgumentList.Add("--quick");
         using var process = Process.Start(psi) ?? throw new InvalidOperationException("xvfb-run could not be started.");
         process.WaitForExit();

@@ -48,6 +48,7 @@ public abstract class Renderer : Component
     }
 
     internal int RenderSlot { get; set; } = -1;
+    internal int SortStamp { get; set; }
 
     protected internal override void OnEnabled() => World.Rendering.Add(this);
 
@@ -56,6 +57,7 @@ public abstract class Renderer : Component
     protected internal override void OnCopied()
     {
         RenderSlot = -1;
+        SortStamp = 0;
         cachedRankVersion = -1;
     }
 }
