@@ -47,7 +47,7 @@ def background():
         h = rnd.uniform(0.5, 1.5)
         town.extend(rect(x + w / 2, 3.3 + h / 2, w * 0.9, h + 0.6, 0.1))
         x += w
-    art.fill(town, '#D5D1EC')
+    art.fill(town, '#DEDBF2')
     art.fill(rect(0, -1.1, 17.8, 8.0), art.gradient([(0, '#C4E6A6'), (1, '#A7D98F')]))
     hill(art, [3.2, 3.45, 3.15, 3.5, 3.2, 3.4, 3.1], '#C4E6A6', base=2.8)
     rnd = random.Random(12)
