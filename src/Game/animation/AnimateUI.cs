@@ -1,0 +1,182 @@
+using System.Numerics;
+using ShapeTown.Engine.Core;
+using ShapeTown.Engine.Tweening;
+
+/// <summary>
+/// A self-running tween of an interface element: an entrance from or exit to a screen edge, a back-and-forth move
+/// (optionally mirrored at every turn), a rotation or a scale pulse. The main tween is named "general_ui_" plus the
+/// element's name; a finished one-shot animation runs again at every later enabling.
+/// </summary>
+public class AnimateUI : Component
+{
+    public enum TypeAnimation
+    {
+        Entrance = 0,
+        Transition = 1,
+        Rotation = 2,
+        Scale = 3,
+    }
+
+    public enum EntranceDirection
+    {
+        Top = 0,
+        Right = 1,
+        Bottom = 2,
+        Left = 3,
+    }
+
+    public enum EntranceOrientation
+    {
+        In = 0,
+        Out = 1,
+    }
+
+    public enum OrientationType
+    {
+        X = 0,
+        Y = 1,
+    }
+
+    public TypeAnimation typeAnimation = TypeAnimation.Entrance;
+    public Ease ease = Ease.Default;
+    public float duration;
+    public float delay;
+    public bool playInit;
+    public bool repeat;
+    public bool infinite;
+    public int loops = 2;
+    public LoopType loopType = LoopType.Restart;
+    public bool invertedInit;
+    public EntranceDirection entranceDirection = EntranceDirection.Top;
+    public EntranceOrientation entranceOrientation = EntranceOrientation.In;
+    public OrientationType transitionOrientation = OrientationType.X;
+    public float transitionRange;
+    public bool transitionBackEffect;
+    public float scale = 1.5f;
+    public float rotationRange;
+    public RotationMode rotateMode = RotationMode.Shortest;
+    internal TweenHandle tweener;
+    internal bool runAgain;
+
+    private float Sign => invertedInit ? -1f : 1f;
+
+    /// <summary>Pauses the main tween; no effect before it exists.</summary>
+    public void stop() => tweener.Pause();
+
+    /// <summary>Plays the main tween again from its beginning, its delay included, and keeps it for later plays.</summary>
+    public void play() => tweener.Play().SetAutoKill(false).Restart(includeDelay: true);
+
+    // A copy makes its own tweens; the handle it was copied with steers the original's.
+    protected override void OnCopied() => tweener = TweenHandle.None;
+
+    protected override void OnStart() => SetUp();
+
+    protected override void OnEnabled()
+    {
+        if (runAgain) SetUp();
+    }
+
+    private void SetUp()
+    {
+        switch (typeAnimation)
+        {
+            case TypeAnimation.Entrance:
+                StartEntrance();
+                break;
+            case TypeAnimation.Transition:
+                StartTransition();
+                break;
+            case TypeAnimation.Rotation:
+                // The target angle starts from the local depth coordinate, which is 0 for a flat element.
+                var angle = Transform.LocalPosition.Z + rotationRange;
+                tweener = Transform.TweenRotation(new Vector3(0, 0, angle), duration, rotateMode);
+                setCofig(tweener);
+                break;
+            case TypeAnimation.Scale:
+                tweener = Transform.TweenLocalScale(new Vector3(scale, scale, scale), duration);
+                setCofig(tweener);
+                break;
+        }
+    }
+
+    private void StartEntrance()
+    {
+        var p = Transform.Position;
+        var place = new Vector3(p.X, p.Y, 0);
+        var far = place + EdgeOffset();
+        var (from, to) = entranceOrientation switch
+        {
+            EntranceOrientation.In => (far, place),
+            EntranceOrientation.Out => (place, far),
+            _ => (place, place),
+        };
+        Transform.Position = from;
+        tweener = Transform.TweenPosition(to, duration);
+        setCofig(tweener);
+    }
+
+    /// <summary>One screen beyond the chosen edge.</summary>
+    private Vector3 EdgeOffset()
+    {
+        var screen = World.Screen;
+        return entranceDirection switch
+        {
+            EntranceDirection.Top => new Vector3(0, screen.Height, 0),
+            EntranceDirection.Right => new Vector3(screen.Width, 0, 0),
+            EntranceDirection.Bottom => new Vector3(0, -screen.Height, 0),
+            EntranceDirection.Left => new Vector3(-screen.Width, 0, 0),
+            _ => Vector3.Zero,
+        };
+    }
+
+    private void StartTransition()
+    {
+        if (transitionOrientation is not (OrientationType.X or OrientationType.Y)) return;
+        var to = LocalCoordinate() + Sign * transitionRange * 0.5f;
+        var halfMove = transitionOrientation == OrientationType.X
+            ? Transform.TweenLocalX(to, duration * 0.5f)
+            : Transform.TweenLocalY(to, duration * 0.5f);
+        halfMove.SetEase(ease).OnComplete(ContinueTransition);
+    }
+
+    private void ContinueTransition()
+    {
+        var to = LocalCoordinate() - Sign * transitionRange;
+        invertSprite();
+        tweener = transitionOrientation == OrientationType.X
+            ? Transform.TweenLocalX(to, duration)
+            : Transform.TweenLocalY(to, duration);
+        tweener.OnLoopComplete(invertSprite);
+        setCofig(tweener);
+    }
+
+    private float LocalCoordinate()
+    {
+        var p = Transform.LocalPosition;
+        return transitionOrientation == OrientationType.X ? p.X : p.Y;
+    }
+
+    /// <summary>Mirrors the element about the axis of its move, so that it faces the way it goes.</summary>
+    private void invertSprite()
+    {
+        if (!transitionBackEffect) return;
+        // Local angles: world angles read back through a rotation would turn a flip about x into other angles.
+        var angles = Transform.LocalEulerAngles;
+        if (transitionOrientation == OrientationType.X) angles.Y = angles.Y == 0 ? 180 : 0;
+        else if (transitionOrientation == OrientationType.Y) angles.X = angles.X == 0 ? 180 : 0;
+        else return;
+        Transform.LocalEulerAngles = angles;
+    }
+
+    private void setCofig(TweenHandle tween)
+    {
+        tween.SetEase(ease);
+        if (repeat) tween.SetLoops(infinite ? -1 : loops, loopType);
+        else tween.OnComplete(MarkRunAgain);
+        if (delay > 0) tween.SetDelay(delay);
+        tween.SetId("general_ui_" + Name);
+        if (!playInit) tween.Pause();
+    }
+
+    private void MarkRunAgain() => runAgain = true;
+}

@@ -1,0 +1,39 @@
+using System.Collections;
+using ShapeTown.Engine.Core;
+using ShapeTown.Engine.Rendering;
+using ShapeTown.Engine.Timing;
+
+/// <summary>A loading scene: blinks its caption from the first frame and, after a pause, loads the configured scene in the background.</summary>
+public class SceneLoader : Behaviour
+{
+    public bool loadScene;
+    public int scene;
+    public SpriteRenderer? loadingText;
+
+    protected override void OnStart()
+    {
+        loadScene = true;
+        StartRoutine(LoadNewScene());
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!loadScene || !loadingText.IsAlive()) return;
+        loadingText!.Color = loadingText.Color.WithAlpha(PingPong(World.Time.Time, 1f));
+    }
+
+    private IEnumerator LoadNewScene()
+    {
+        yield return new WaitSeconds(1.5f);
+        var load = World.Scenes.LoadAsync(scene);
+        while (!load.IsDone) yield return null;
+    }
+
+    /// <summary>Rises from 0 to <paramref name="length"/> and falls back, over twice that time.</summary>
+    internal static float PingPong(float t, float length)
+    {
+        var phase = t % (2f * length);
+        if (phase < 0) phase += 2f * length;
+        return length - MathF.Abs(phase - length);
+    }
+}
