@@ -118,7 +118,7 @@ internal static class ShapesBuilder
         ghostRenderer.SortingOrder = 60;
         var pointer = SceneKit.Sprite(world, "hand", "art/ui/hand", Vector2.Zero, hand.Transform, 61, GameControllerShapes.DRAG_SORTING_LAYER);
         // The fingertip, not the middle of the hand, rests on the ghost.
-        pointer.Transform.LocalPosition = new Vector3(0.45f, -0.55f, 0);
+        pointer.Transform.LocalPosition = new Vector3(0.5f, -0.66f, 0);
         hand.SetActive(false);
         return hand;
     }

@@ -1,9 +1,10 @@
 using System.Collections;
+using ShapeTown.Engine.Animation;
 using ShapeTown.Engine.Core;
 using ShapeTown.Engine.Timing;
 
 /// <summary>The intro scene: after the intro's length, the scene with build index 1 replaces it.</summary>
-public class Intro : Behaviour
+public class Intro : Behaviour, IAnimationEvents
 {
     public const float ANIM_DURATION = 5.9f;
 
@@ -16,6 +17,8 @@ public class Intro : Behaviour
     }
 
     protected override void OnStart() => StartRoutine(changeScene());
+
+    void IAnimationEvents.RegisterAnimationEvents(AnimationEventTable events) => events.Add(nameof(showLoading), showLoading);
 
     protected virtual IEnumerator changeScene()
     {

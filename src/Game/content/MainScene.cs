@@ -1,0 +1,107 @@
+using System.Numerics;
+using Model;
+using ShapeTown.Engine.Core;
+using ShapeTown.Engine.Rendering;
+
+/// <summary>
+/// The main scene: one screen that switches in place between the menu, the progress map and the shapes game,
+/// with the shared services, the music, and the panels for grown-ups.
+/// </summary>
+public static class MainScene
+{
+    public const string Name = "Main";
+
+    // A switch covers the screen from 0.1 to full and back in (0.9 + 1) / 2 s: just under a second.
+    public const float FadeSpeed = 2f;
+
+    public static readonly string[] ExternalGames = { "Basketball", "Football" };
+
+    public static void Build(World world)
+    {
+        var layers = world.Rendering.SortingLayers;
+        layers.Register(GameControllerShapes.DRAG_SORTING_LAYER);
+        layers.Register(TutorialPanelBuilder.Layer);
+        var root = world.Resources.Root;
+        var pictures = PictureLibrary.Load(root);
+        var map = MapData.Load(root);
+
+        var camera = AddCamera(world, new Color(0.56f, 0.80f, 0.93f));
+        camera.SceneObject.AddComponent<CameraRatio>();
+        world.CreateObject("EventSystem").AddComponent<ShapeTown.Engine.UI.UiEventSystem>();
+        var panels = PanelsBuilder.Build(world);
+        var model = world.CreateObject("MainModel").AddComponent<MainModel>();
+        model.privatePolicy = panels.PrivacyText;
+        model.privatePolicyModal = panels.Privacy;
+        model.noNetworkModal = panels.NoNetwork;
+        AddMusic(world);
+
+        var touchHandler = world.CreateObject("TouchHandler").AddComponent<TouchHandler>();
+        var gate = world.CreateObject("AdultGate").AddComponent<AdultGate>();
+        gate.gate = panels.Gate;
+        gate.settingsPanel = panels.Settings;
+
+        MainController? controller = null;
+        MainController Controller() => controller!;
+        var menu = MenuBuilder.Build(world, gate);
+        var progress = MapBuilder.Build(world, map, Controller);
+        var tutorial = TutorialPanelBuilder.Build(world, pictures.Pictures[0], Controller);
+        var shapes = ShapesBuilder.Build(world, pictures, touchHandler, tutorial);
+        AddBackButton(world, shapes.SceneObject, () => controller!.selectGame(1));
+        var config = world.CreateObject("Settings screen");
+        var configController = config.AddComponent<GameControllerConfig>();
+
+        var main = world.CreateObject("MainController");
+        controller = main.AddComponent<MainController>();
+        controller.fade = AddFade(world);
+        controller.changeScene = AddSceneChanger(world, main);
+        controller.gameControllers = new MinigameBaseController[] { menu, progress, shapes, configController };
+        controller.externalGames = ExternalGames;
+    }
+
+    internal static Camera AddCamera(World world, Color background)
+    {
+        var o = world.CreateObject("Main Camera");
+        o.Tag = Camera.MainTag;
+        o.Transform.LocalPosition = new Vector3(0, 0, -10);
+        var camera = o.AddComponent<Camera>();
+        camera.OrthographicSize = 5f;
+        camera.BackgroundColor = background;
+        return camera;
+    }
+
+    private static void AddMusic(World world)
+    {
+        var o = world.CreateObject("[Music]");
+        var source = SceneKit.Source(o, SceneKit.Clip(world, "sounds/music/menu"), playAtStart: true);
+        source.Volume = 0.7f;
+        o.AddComponent<MusicManager>().tracks = new[] { SceneKit.Clip(world, "sounds/music/shapes") };
+    }
+
+    private static FadeLocalTransition AddFade(World world)
+    {
+        var fade = world.CreateObject("fade").AddComponent<FadeLocalTransition>();
+        fade.fadeOutTexture = world.Rendering.Sprites.LoadTexture("art/ui/fade");
+        fade.fadeSpeed = FadeSpeed;
+        return fade;
+    }
+
+    private static ChangeScene AddSceneChanger(World world, SceneObject main)
+    {
+        var fade = world.CreateObject("scene fade").AddComponent<FadeTransition>();
+        fade.fadeOutTexture = world.Rendering.Sprites.LoadTexture("art/ui/fade");
+        fade.fadeSpeed = FadeSpeed;
+        var changer = main.AddComponent<ChangeScene>();
+        changer.runOnClick = false;
+        changer.hasFadeTransition = true;
+        changer.fade = fade;
+        changer.sound = SceneKit.Clip(world, "sounds/fx/exit");
+        return changer;
+    }
+
+    private static void AddBackButton(World world, SceneObject screen, Action onTouched)
+    {
+        var back = SceneKit.Sprite(world, "back", "art/ui/button-back", new Vector2(-8.0f, 4.15f), screen.Transform, 50, TutorialPanelBuilder.Layer);
+        SceneKit.BoxFor(back);
+        Buttons.Scale(back.SceneObject, SceneKit.Clip(world, "sounds/fx/pop")).onTouched.Add(onTouched);
+    }
+}

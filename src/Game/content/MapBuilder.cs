@@ -1,0 +1,142 @@
+using System.Numerics;
+using ShapeTown.Engine.Animation;
+using ShapeTown.Engine.Core;
+using ShapeTown.Engine.Rendering;
+
+/// <summary>Builds the progress map: the town, a spot per level, the arrow, the alien's visit and the monkey.</summary>
+internal static class MapBuilder
+{
+    private const float StoryLength = 9f;
+
+    public static GameControllerMap Build(World world, MapData data, Func<MainController> main)
+    {
+        var root = world.CreateObject("Map");
+        SceneKit.Source(root);
+        var map = root.AddComponent<GameControllerMap>();
+        SceneKit.Sprite(world, "town", data.Background, Vector2.Zero, root.Transform, -20);
+
+        var count = data.Levels.Count;
+        map.animations = new SceneObject?[count];
+        map.dotedShapes = new SceneObject?[count];
+        var press = SceneKit.Clip(world, "sounds/fx/pop");
+        for (var i = 0; i < count; i++)
+        {
+            var level = data.Levels[i];
+            var at = new Vector2(level.X, level.Y);
+            var done = SceneKit.Sprite(world, "done" + i, level.Done, at, root.Transform, 5);
+            done.SceneObject.AddComponent<PopIn>();
+            done.SceneObject.SetActive(false);
+            map.animations[i] = done.SceneObject;
+
+            var next = SceneKit.Sprite(world, "next" + i, level.Next, at, root.Transform, 5);
+            SceneKit.BoxFor(next, 1.3f);
+            var button = Buttons.Scale(next.SceneObject, press);
+            button.onTouched.Add(() => map.loadShape());
+            next.SceneObject.SetActive(false);
+            map.dotedShapes[i] = next.SceneObject;
+        }
+
+        map.nextLevelArrow = SceneKit.Sprite(world, "arrow", data.Arrow.Sprite, Vector2.Zero, root.Transform, 8);
+        map.nextLevelArrow.SceneObject.SetActive(false);
+        map.audioClipPop = SceneKit.Clip(world, "sounds/fx/pop");
+        map.audioClipScared = SceneKit.Clip(world, "sounds/fx/scared_monkey");
+
+        var monkey = SceneKit.Sprite(world, "monkey", data.Monkey.Sprite, new Vector2(data.Monkey.X, -11f), root.Transform, 40);
+        monkey.SceneObject.SetActive(false);
+        map.scaredMonkeyAnimation = monkey.SceneObject;
+        map.spaceshipAlien = BuildStory(world, data, root.Transform);
+
+        var back = SceneKit.Sprite(world, "back", "art/ui/button-back", new Vector2(-8.0f, 4.15f), root.Transform, 50);
+        SceneKit.BoxFor(back);
+        Buttons.Scale(back.SceneObject, press).onTouched.Add(() => main().goToMain());
+        root.SetActive(false);
+        return map;
+    }
+
+    /// <summary>
+    /// The alien's visit. At rest the town lies in ruins (the child rebuilds it picture by picture); the story
+    /// shows the town whole, the ship arriving, the beam lifting the town away, and the ship leaving.
+    /// </summary>
+    private static SpaceshipAlien BuildStory(World world, MapData data, Transform parent)
+    {
+        var story = world.CreateObject("story", parent);
+        var city = SceneKit.Sprite(world, "city", data.City.Sprite, new Vector2(data.City.X, data.City.Y), story.Transform, 3);
+        city.SceneObject.SetActive(false);
+        var rubble = SceneKit.Sprite(world, "rubble", data.Rubble.Sprite, new Vector2(data.Rubble.X, data.Rubble.Y), story.Transform, 2);
+        var smoke = SceneKit.Sprite(world, "smoke", data.Smoke.Sprite, new Vector2(data.Smoke.X, data.Smoke.Y), story.Transform, 4);
+        smoke.SceneObject.SetActive(false);
+
+        var ship = world.CreateObject("ship", story.Transform);
+        var home = new Vector3(data.Spaceship.X, data.Spaceship.Y, 0);
+        var offstageLeft = new Vector3(-12f, 6.5f, 0);
+        var offstageRight = new Vector3(12.5f, 6.5f, 0);
+        ship.Transform.LocalPosition = offstageLeft;
+        var ship3 = data.Spaceship;
+        var beam = Part(world, "beam", ship3.Beam, ship.Transform, 20);
+        beam.SetActive(false);
+        Part(world, "alien", ship3.Alien, ship.Transform, 21);
+        SceneKit.Sprite(world, "body", ship3.Body, Vector2.Zero, ship.Transform, 22).Transform.LocalPosition = Vector3.Zero;
+        Part(world, "dome", ship3.Dome, ship.Transform, 23);
+
+        var clip = new AnimationClip(SpaceshipAlien.DESTROY_CITY);
+        var flight = new TransformTrack("ship", TransformChannel.LocalPosition);
+        flight.Add(0f, offstageLeft);
+        flight.Add(1.4f, home);
+        flight.Add(2.0f, home + new Vector3(0, 0.25f, 0));
+        flight.Add(2.6f, home);
+        flight.Add(6.8f, home);
+        flight.Add(7.4f, home + new Vector3(0, 0.3f, 0));
+        flight.Add(8.6f, offstageRight);
+        clip.Add(flight);
+        var tilt = new TransformTrack("ship", TransformChannel.LocalRotation);
+        tilt.Add(0f, new Vector3(0, 0, -12));
+        tilt.Add(1.4f, Vector3.Zero);
+        tilt.Add(7.4f, Vector3.Zero);
+        tilt.Add(8.6f, new Vector3(0, 0, 15));
+        clip.Add(tilt);
+
+        Visible(clip, "city", (0f, true), (5.2f, false));
+        Visible(clip, "rubble", (0f, false), (5.0f, true));
+        Visible(clip, "smoke", (0f, false), (4.9f, true), (6.6f, false));
+        Visible(clip, "ship/beam", (0f, false), (3.2f, true), (5.6f, false));
+        // The beam lifts the town up into the ship, shrinking it: taken away, not blown up.
+        var lift = new TransformTrack("city", TransformChannel.LocalScale);
+        lift.Add(0f, Vector3.One);
+        lift.Add(3.6f, Vector3.One);
+        lift.Add(5.2f, new Vector3(0.15f, 0.15f, 1));
+        clip.Add(lift);
+        var rise = new TransformTrack("city", TransformChannel.LocalPosition);
+        rise.Add(0f, city.Transform.LocalPosition);
+        rise.Add(3.6f, city.Transform.LocalPosition);
+        rise.Add(5.2f, home - new Vector3(0, 0.6f, 0));
+        clip.Add(rise);
+
+        clip.AddEvent(0.1f, nameof(SpaceshipAlien.playTeleportSound));
+        clip.AddEvent(2.2f, nameof(SpaceshipAlien.playEvilLaught));
+        clip.AddEvent(7.3f, nameof(SpaceshipAlien.playExitAlienShip));
+        clip.AddEvent(StoryLength, nameof(SpaceshipAlien.completeAnimation));
+
+        var machine = story.AddComponent<AnimationStateMachine>();
+        machine.AddState(SpaceshipAlien.DESTROY_CITY, clip);
+        SceneKit.Source(story);
+        var alien = story.AddComponent<SpaceshipAlien>();
+        alien.audioClipTeleport = SceneKit.Clip(world, "sounds/fx/teleport");
+        alien.audioClipAlienEvilLaught = SceneKit.Clip(world, "sounds/fx/evil_laugh");
+        alien.audioClipAlienExit = SceneKit.Clip(world, "sounds/fx/exit");
+        return alien;
+    }
+
+    private static SceneObject Part(World world, string name, ShipPart part, Transform ship, int order)
+    {
+        var renderer = SceneKit.Sprite(world, name, part.Sprite, Vector2.Zero, ship, order);
+        renderer.Transform.LocalPosition = new Vector3(part.Offset[0], part.Offset[1], 0);
+        return renderer.SceneObject;
+    }
+
+    private static void Visible(AnimationClip clip, string path, params (float Time, bool Shown)[] keys)
+    {
+        var track = new ActiveTrack(path);
+        foreach (var (time, shown) in keys) track.Add(time, shown);
+        clip.Add(track);
+    }
+}

@@ -1,0 +1,56 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+/// <summary>The progress map as assets/pictures/map.json describes it: level spots, arrow, city, spaceship and monkey.</summary>
+internal sealed class MapData
+{
+    [JsonPropertyName("background")] public string Background { get; set; } = "";
+    [JsonPropertyName("levels")] public List<MapLevel> Levels { get; set; } = new();
+    [JsonPropertyName("arrow")] public PlacedSprite Arrow { get; set; } = new();
+    [JsonPropertyName("city")] public PlacedSprite City { get; set; } = new();
+    [JsonPropertyName("rubble")] public PlacedSprite Rubble { get; set; } = new();
+    [JsonPropertyName("smoke")] public PlacedSprite Smoke { get; set; } = new();
+    [JsonPropertyName("spaceship")] public SpaceshipData Spaceship { get; set; } = new();
+    [JsonPropertyName("monkey")] public PlacedSprite Monkey { get; set; } = new();
+
+    public static MapData Load(string contentRoot)
+    {
+        var file = Path.Combine(contentRoot, PictureLibrary.Folder, "map.json");
+        MapData? map;
+        try
+        {
+            map = JsonSerializer.Deserialize<MapData>(File.ReadAllText(file));
+        }
+        catch (JsonException ex)
+        {
+            throw new InvalidDataException($"The map file '{file}' is not valid JSON (line {ex.LineNumber + 1}): {ex.Message}", ex);
+        }
+        if (map is null || map.Levels.Count == 0) throw new InvalidDataException($"The map file '{file}' lists no levels.");
+        return map;
+    }
+}
+
+internal sealed class MapLevel
+{
+    [JsonPropertyName("x")] public float X { get; set; }
+    [JsonPropertyName("y")] public float Y { get; set; }
+    [JsonPropertyName("picture")] public string Picture { get; set; } = "";
+    [JsonPropertyName("done")] public string Done { get; set; } = "";
+    [JsonPropertyName("next")] public string Next { get; set; } = "";
+}
+
+internal sealed class SpaceshipData
+{
+    [JsonPropertyName("x")] public float X { get; set; }
+    [JsonPropertyName("y")] public float Y { get; set; }
+    [JsonPropertyName("body")] public string Body { get; set; } = "";
+    [JsonPropertyName("dome")] public ShipPart Dome { get; set; } = new();
+    [JsonPropertyName("alien")] public ShipPart Alien { get; set; } = new();
+    [JsonPropertyName("beam")] public ShipPart Beam { get; set; } = new();
+}
+
+internal sealed class ShipPart
+{
+    [JsonPropertyName("sprite")] public string Sprite { get; set; } = "";
+    [JsonPropertyName("offset")] public float[] Offset { get; set; } = { 0, 0 };
+}

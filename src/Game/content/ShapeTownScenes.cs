@@ -1,0 +1,16 @@
+using ShapeTown.Engine.Core;
+
+/// <summary>The build list of the game: intro 0, loading 1, main 2.</summary>
+public static class ShapeTownScenes
+{
+    public const int IntroIndex = 0;
+    public const int LoadingIndex = 1;
+    public const int MainIndex = 2;
+
+    public static void Register(World world)
+    {
+        world.Scenes.Register(IntroIndex, IntroScene.Name, IntroScene.Build);
+        world.Scenes.Register(LoadingIndex, LoadingScene.Name, LoadingScene.Build);
+        world.Scenes.Register(MainIndex, MainScene.Name, MainScene.Build);
+    }
+}

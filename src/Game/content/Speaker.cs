@@ -1,0 +1,39 @@
+using Model;
+using ShapeTown.Engine.Audio;
+using ShapeTown.Engine.Core;
+using ShapeTown.Engine.Timing;
+
+/// <summary>Says a line from the sound tables, in the current language, when its object is shown: for children who do not read yet.</summary>
+public sealed class Speaker : Behaviour
+{
+    public string group = "";
+    public int index;
+    public float delay = 0.6f;
+    public bool onlyOnce;
+    private AudioSource? voice;
+    private bool spoken;
+
+    protected override void OnCreated()
+    {
+        voice = SceneObject.AddComponent<AudioSource>();
+        voice.PlayOnCreated = false;
+    }
+
+    protected override void OnEnabled()
+    {
+        if (onlyOnce && spoken) return;
+        StartRoutine(Say());
+    }
+
+    public void say() => StartRoutine(Say(0));
+
+    private System.Collections.IEnumerator Say(float? wait = null)
+    {
+        var seconds = wait ?? delay;
+        if (seconds > 0) yield return new WaitSeconds(seconds);
+        if (MultilanguageSounds.instance?.getSound(group, index) is not AudioClip clip || voice is null) yield break;
+        spoken = true;
+        voice.Clip = clip;
+        voice.Play();
+    }
+}
