@@ -35,7 +35,8 @@ public sealed class TouchBench : IBenchmark
         basic.touchEnded += listener;
         basic.onTouchMoved(listener);
         TouchHandlerExtended.Init(harness.World);
-        for (var i = 0; i < 4; i++) TouchHandlerExtended.instance!.setTouchHandlerInterface(harness.Create("receiver" + i).AddComponent<Receiver>());
+        // Receivers register themselves at their first frame.
+        for (var i = 0; i < 4; i++) harness.Create("receiver" + i).AddComponent<Receiver>();
 
         for (var f = 0; f < Fingers; f++) harness.FingerDown(f, new Vector2(100 + f * 50, 100));
         harness.MouseDown(new Vector2(600, 300));

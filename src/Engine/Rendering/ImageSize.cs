@@ -27,7 +27,8 @@ public static class ImageSize
     /// <summary>The SVG's size in CSS pixels: width and height of the root element, else its viewBox.</summary>
     public static (float Width, float Height) OfSvg(Stream stream, string fileName)
     {
-        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null, IgnoreComments = true };
+        // Some editors declare entities in a DTD and use them on the root; expanding them is allowed, within a bound.
+        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Parse, MaxCharactersFromEntities = 1_000_000, XmlResolver = null, IgnoreComments = true };
         try
         {
             using var reader = XmlReader.Create(stream, settings);

@@ -10,7 +10,12 @@ public sealed class RenderSystem
     private readonly List<Camera> camerasByDepth = new();
     private readonly List<RenderView> views = new();
     private readonly List<RenderView> spareViews = new();
-    private Entry[] entries = new Entry[256];
+    private SortEntry[] entries = new SortEntry[256];
+    private Renderer?[] collected = new Renderer?[256];
+    private RectF[] bounds = new RectF[256];
+    private Renderer?[] lastOrder = new Renderer?[256];
+    private int lastOrderCount;
+    private int buildStamp;
     private bool hasHoles;
     private int builtFrame = -1;
 
@@ -93,7 +98,8 @@ public sealed class RenderSystem
     {
         builtFrame = World.Time.FrameCount;
         var count = CollectEntries();
-        entries.AsSpan(0, count).Sort(default(EntryOrder));
+        Sort(count);
+        RememberOrder(count);
         SortCameras();
         for (var i = 0; i < views.Count; i++) views[i].Clear();
         spareViews.AddRange(views);
@@ -105,25 +111,82 @@ public sealed class RenderSystem
             var seen = camera.WorldView;
             for (var i = 0; i < count; i++)
             {
-                ref var e = ref entries[i];
-                if (camera.Draws(e.Layer) && e.Bounds.Overlaps(seen)) view.Add(e.Key.Renderer);
+                var at = entries[i].Index;
+                var r = collected[at]!;
+                if (camera.Draws(r.SceneObject.Layer) && bounds[at].Overlaps(seen)) view.Add(r);
             }
             views.Add(view);
         }
-        Array.Clear(entries, 0, count);
+        Array.Clear(collected, 0, count);
     }
 
+    /// <summary>
+    /// Takes the renderers in last frame's drawing order, then the ones new to the lists. The order of a
+    /// steady scene then needs no more than one pass of an insertion sort to confirm.
+    /// </summary>
     private int CollectEntries()
     {
+        buildStamp++;
         var count = 0;
+        for (var i = 0; i < lastOrderCount; i++)
+        {
+            var r = lastOrder[i]!;
+            if (r.RenderSlot < 0 || r.IsDestroyed || !r.HasContent) continue;
+            Collect(r, ref count);
+        }
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r is null || r.IsDestroyed || !r.HasContent) continue;
-            if (count == entries.Length) Array.Resize(ref entries, entries.Length * 2);
-            entries[count++] = new Entry(RenderOrder.Key.Of(r), r.Bounds, r.SceneObject.Layer);
+            if (r is null || r.SortStamp == buildStamp || r.IsDestroyed || !r.HasContent) continue;
+            Collect(r, ref count);
         }
         return count;
+    }
+
+    private void Collect(Renderer r, ref int count)
+    {
+        if (count == entries.Length)
+        {
+            Array.Resize(ref entries, entries.Length * 2);
+            Array.Resize(ref collected, entries.Length);
+            Array.Resize(ref bounds, entries.Length);
+        }
+        r.SortStamp = buildStamp;
+        collected[count] = r;
+        bounds[count] = r.Bounds;
+        entries[count] = SortEntry.Of(r, count);
+        count++;
+    }
+
+    private void Sort(int count)
+    {
+        // Insertion sort while little is out of place; a scene that changed much gets a full sort.
+        var budget = 4 * count + 64;
+        for (var i = 1; i < count; i++)
+        {
+            var item = entries[i];
+            var j = i - 1;
+            while (j >= 0 && item.CompareTo(entries[j]) < 0)
+            {
+                entries[j + 1] = entries[j];
+                j--;
+                if (--budget < 0)
+                {
+                    entries[j + 1] = item;
+                    entries.AsSpan(0, count).Sort();
+                    return;
+                }
+            }
+            entries[j + 1] = item;
+        }
+    }
+
+    private void RememberOrder(int count)
+    {
+        if (lastOrder.Length < count) lastOrder = new Renderer?[entries.Length];
+        for (var i = 0; i < count; i++) lastOrder[i] = collected[entries[i].Index];
+        if (count < lastOrderCount) Array.Clear(lastOrder, count, lastOrderCount - count);
+        lastOrderCount = count;
     }
 
     private void SortCameras()
@@ -166,10 +229,40 @@ public sealed class RenderSystem
         hasHoles = false;
     }
 
-    private readonly record struct Entry(RenderOrder.Key Key, RectF Bounds, int Layer);
-
-    private readonly struct EntryOrder : IComparer<Entry>
+    /// <summary>
+    /// The sort key packed into plain numbers, with the renderer by index: sorting moves no references,
+    /// and equal layer, order and depth fall back on the creation sequence, so the order is total.
+    /// </summary>
+    private readonly struct SortEntry : IComparable<SortEntry>
     {
-        public int Compare(Entry a, Entry b) => default(RenderOrder).Compare(a.Key, b.Key);
+        private readonly ulong layerAndOrder;
+        private readonly uint farFirst;
+        private readonly long sequence;
+
+        private SortEntry(ulong layerAndOrder, uint farFirst, long sequence, int index)
+        {
+            this.layerAndOrder = layerAndOrder;
+            this.farFirst = farFirst;
+            this.sequence = sequence;
+            Index = index;
+        }
+
+        public int Index { get; }
+
+        public static SortEntry Of(Renderer r, int index)
+        {
+            var layerAndOrder = ((ulong)(uint)r.SortingLayerRank << 32) | (uint)(r.SortingOrder ^ int.MinValue);
+            // Float bits made to sort as the value does (adding 0 turns -0 into 0), then turned round: larger z (farther) first.
+            var bits = BitConverter.SingleToUInt32Bits(r.Transform.Position.Z + 0f);
+            var ascending = (bits & 0x80000000u) != 0 ? ~bits : bits | 0x80000000u;
+            return new SortEntry(layerAndOrder, ~ascending, r.CreationSequence, index);
+        }
+
+        public int CompareTo(SortEntry other)
+        {
+            if (layerAndOrder != other.layerAndOrder) return layerAndOrder < other.layerAndOrder ? -1 : 1;
+            if (farFirst != other.farFirst) return farFirst < other.farFirst ? -1 : 1;
+            return sequence.CompareTo(other.sequence);
+        }
     }
 }

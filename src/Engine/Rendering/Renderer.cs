@@ -49,6 +49,7 @@ public abstract class Renderer : Component, IColorTarget
     }
 
     internal int RenderSlot { get; set; } = -1;
+    internal int SortStamp { get; set; }
 
     protected internal override void OnEnabled() => World.Rendering.Add(this);
 
@@ -57,6 +58,7 @@ public abstract class Renderer : Component, IColorTarget
     protected internal override void OnCopied()
     {
         RenderSlot = -1;
+        SortStamp = 0;
         cachedRankVersion = -1;
     }
 }

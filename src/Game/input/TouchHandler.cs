@@ -37,7 +37,8 @@ public class TouchHandler : Behaviour, ITouchDispatch
     public static void Init(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (instance.IsAlive()) return;
+        // An instance left by another world counts as absent.
+        if (instance.IsAlive() && instance!.World == world) return;
         instance = world.CreateObject("[TouchHandler]").AddComponent<TouchHandler>();
     }
 

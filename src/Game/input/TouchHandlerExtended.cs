@@ -32,9 +32,12 @@ public class TouchHandlerExtended : Behaviour, ITouchDispatch
     public static void Init(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (instance.IsAlive()) return;
+        if (IsRunningIn(world)) return;
         world.CreateObject("[TouchHandler]").AddComponent<TouchHandlerExtended>();
     }
+
+    /// <summary>An instance left by another world (a test's, or a host's before a restart) counts as absent.</summary>
+    internal static bool IsRunningIn(World world) => instance.IsAlive() && instance!.World == world;
 
     public void setTouchHandlerInterface(TouchHandlerInterface receiver)
     {
@@ -70,7 +73,7 @@ public class TouchHandlerExtended : Behaviour, ITouchDispatch
 
     protected override void OnCreated()
     {
-        if (instance.IsAlive() && instance != this)
+        if (IsRunningIn(World) && instance != this)
         {
             SceneObject.Destroy();
             return;

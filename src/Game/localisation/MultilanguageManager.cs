@@ -37,6 +37,8 @@ public sealed class MultilanguageManager : Component
 
     public static void Init(World world, int[]? langs = null)
     {
+        // Tables and choices belong to one world: a manager left from another one counts as absent.
+        if (instance is not null && !ReferenceEquals(instance.World, world)) Forget();
         if (initFlag) return;
         initFlag = true;
         // A manager placed in a scene runs Init from its creation step and is loaded here like one made by code.
@@ -61,6 +63,7 @@ public sealed class MultilanguageManager : Component
     protected override void OnCreated()
     {
         SceneObject.SurvivesSceneLoad = true;
+        if (instance is not null && !ReferenceEquals(instance.World, World)) Forget();
         if (instance.IsAlive())
         {
             World.Destroy(SceneObject);

@@ -17,12 +17,14 @@ public sealed class MultilanguageSounds
     public static MultilanguageSounds? instance;
 
     private readonly Log log;
+    private readonly World owner;
     private readonly ISoundClipLoader clips;
     private readonly string source;
 
     private MultilanguageSounds(World world, ISoundClipLoader clips)
     {
         log = world.Log;
+        owner = world;
         this.clips = clips;
         var loaded = LayeredResource.Load(world.Resources, log, GAME_PATH, MODEL_PATH, "sound table");
         if (loaded?.Path == MODEL_PATH) sourcePath = "Model/";
@@ -47,8 +49,11 @@ public sealed class MultilanguageSounds
     public string sourcePath { get; } = "Game/";
 
     /// <summary>Loads the table at once; clips come from <paramref name="clips"/>, by default the sound files under the content root.</summary>
-    public static void Init(World world, ISoundClipLoader? clips = null) =>
-        instance ??= new MultilanguageSounds(world, clips ?? new ResourceSoundClips(world.Resources));
+    public static void Init(World world, ISoundClipLoader? clips = null)
+    {
+        // A table loaded for another world does not serve this one.
+        if (instance is null || !ReferenceEquals(instance.owner, world)) instance = new MultilanguageSounds(world, clips ?? new ResourceSoundClips(world.Resources));
+    }
 
     internal static void Forget() => instance = null;
 

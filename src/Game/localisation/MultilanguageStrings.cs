@@ -13,11 +13,13 @@ public sealed class MultilanguageStrings
     public static MultilanguageStrings? instance;
 
     private readonly Log log;
+    private readonly World owner;
     private readonly string source;
 
     private MultilanguageStrings(World world)
     {
         log = world.Log;
+        owner = world;
         var loaded = LayeredResource.Load(world.Resources, log, GAME_PATH, MODEL_PATH, "string table");
         source = loaded?.Path ?? "the missing string table";
         dataText = loaded?.Text;
@@ -38,7 +40,11 @@ public sealed class MultilanguageStrings
     public MultilanguagesStringJsonFrame json { get; }
     public LanguageStringJsonFrame? textData { get; private set; }
 
-    public static void Init(World world) => instance ??= new MultilanguageStrings(world);
+    public static void Init(World world)
+    {
+        // A table loaded for another world does not serve this one.
+        if (instance is null || !ReferenceEquals(instance.owner, world)) instance = new MultilanguageStrings(world);
+    }
 
     internal static void Forget() => instance = null;
 

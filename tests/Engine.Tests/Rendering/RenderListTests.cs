@@ -83,6 +83,42 @@ public class RenderListTests
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(30)]
+    [InlineData(300)]
+    public void The_order_follows_changed_keys_frame_after_frame(int changesPerFrame)
+    {
+        // Few changes take the incremental path, many the full sort: both must give the one total order.
+        var h = new Harness();
+        h.World.Rendering.SortingLayers.Register("Front");
+        Harness.AddMainCamera(h.World);
+        var layers = new[] { "Default", "itemDot", "Front" };
+        var random = new Random(5);
+        var all = new List<SpriteRenderer>();
+        for (var i = 0; i < 300; i++) all.Add(AddSprite(h, $"s{i}", layers[random.Next(3)], random.Next(-2, 3), random.Next(-1, 2)));
+        for (var frame = 0; frame < 15; frame++)
+        {
+            for (var c = 0; c < changesPerFrame; c++)
+            {
+                var r = all[random.Next(all.Count)];
+                switch (random.Next(4))
+                {
+                    case 0: r.SortingOrder = random.Next(-2, 3); break;
+                    case 1: r.SortingLayerName = layers[random.Next(3)]; break;
+                    case 2: r.Transform.Position = new Vector3(0, 0, random.Next(-1, 2)); break;
+                    default: r.Enabled = !r.Enabled; break;
+                }
+            }
+            h.Step();
+            var expected = all.Where(r => r.Enabled)
+                .OrderBy(r => Array.IndexOf(layers, r.SortingLayerName)).ThenBy(r => r.SortingOrder)
+                .ThenByDescending(r => r.Transform.Position.Z).ThenBy(r => r.CreationSequence)
+                .Select(r => r.Name);
+            Assert.Equal(string.Join(",", expected), Drawn(h.World));
+        }
+    }
+
     [Fact]
     public void Cameras_draw_by_depth_what_their_mask_and_view_let_through()
     {

@@ -47,9 +47,11 @@ public sealed class SpriteLibraryTests : IDisposable
     [InlineData("viewBox=\"0,0,120,80\" width=\"240\"", 2.4f, 1.6f)]
     [InlineData("width=\"50%\" height=\"100%\" viewBox=\"0 0 200 100\"", 1f, 1f)]
     [InlineData("width=\"72pt\" height=\"25.4mm\"", 0.96f, 0.96f)]
+    [InlineData("width=\"&w;\" height=\"50\"", 0.4f, 0.5f)]
     public void An_svg_sprite_is_sized_from_its_root_element(string attributes, float width, float height)
     {
-        var svg = $"<?xml version=\"1.0\"?>\n<!-- art -->\n<svg xmlns=\"http://www.w3.org/2000/svg\" {attributes}><rect width=\"1\" height=\"1\"/></svg>";
+        var svg = "<?xml version=\"1.0\"?>\n<!DOCTYPE svg [ <!ENTITY w \"40\"> ]>\n<!-- art -->\n"
+            + $"<svg xmlns=\"http://www.w3.org/2000/svg\" {attributes}><rect width=\"1\" height=\"1\"/></svg>";
         var h = WithFile("Art/star.svg", System.Text.Encoding.UTF8.GetBytes(svg));
         var sprite = h.World.Rendering.Sprites.Load("Art/star")!;
         Assert.True(sprite.Texture.IsVector);

@@ -53,7 +53,7 @@ public sealed class StringTableTests : IDisposable
     }
 
     [Fact]
-    public void The_shared_default_is_read_when_the_game_has_no_copy_and_a_second_Init_keeps_the_first_table()
+    public void The_shared_default_is_read_when_the_game_has_no_copy_and_a_second_Init_in_the_world_keeps_the_first_table()
     {
         using var modelOnly = new Content().With("Model/multilanguage-strings.json", """{ "laguages": [ { "stringsGroups": [ { "nameID": "numbers", "strings": ["nil"] } ] } ] }""");
         var harness = modelOnly.Start();
@@ -61,9 +61,13 @@ public sealed class StringTableTests : IDisposable
         MultilanguageStrings.Init(harness.World);
         var first = MultilanguageStrings.instance;
 
-        MultilanguageStrings.Init(content.Start().World);
+        MultilanguageStrings.Init(harness.World);
 
         Assert.Same(first, MultilanguageStrings.instance);
         Assert.Equal("nil", first!.getText("numbers", 0));
+
+        // Another world reads its own tables.
+        MultilanguageStrings.Init(content.Start().World);
+        Assert.NotSame(first, MultilanguageStrings.instance);
     }
 }

@@ -1,0 +1,134 @@
+using System.Collections;
+using System.Numerics;
+using Model;
+using ShapeTown.Engine.Audio;
+using ShapeTown.Engine.Core;
+using ShapeTown.Engine.Rendering;
+using ShapeTown.Engine.Timing;
+using ShapeTown.Engine.Tweening;
+
+/// <summary>The progress map: finished pictures as animations, the next level with its arrow, and the start-over story.</summary>
+public class GameControllerMap : MinigameBaseController
+{
+    public const string PROGRESS_KEY = "last_shape_index";
+
+    public SceneObject?[] animations = System.Array.Empty<SceneObject?>();
+    public SceneObject?[] dotedShapes = System.Array.Empty<SceneObject?>();
+    public SpriteRenderer? nextLevelArrow;
+    public SpaceshipAlien? spaceshipAlien;
+    public SceneObject? scaredMonkeyAnimation;
+    public AudioClip? audioClipScared;
+    public AudioClip? audioClipPop;
+    private int lastShapeIndex;
+
+    public int LastShapeIndex => lastShapeIndex;
+
+    protected override void OnStart() => audioSource ??= GetComponent<AudioSource>();
+
+    public override void Init()
+    {
+        SceneObject.SetActive(true);
+        nextLevelArrow?.SceneObject.SetActive(false);
+        // A negative value can only come from a damaged store: it counts as no progress.
+        lastShapeIndex = Math.Max(0, World.Preferences.GetInt(PROGRESS_KEY, 0));
+        var music = MusicManager.Current(World);
+        if (lastShapeIndex == dotedShapes.Length)
+        {
+            World.Preferences.SetInt(PROGRESS_KEY, 0);
+            lastShapeIndex = 0;
+            reset();
+            music?.Stop(0);
+        }
+        else if (lastShapeIndex != 0)
+        {
+            loadLevels();
+            music?.playDefaultTrack(0.7f);
+        }
+        else
+        {
+            reset();
+            music?.Stop(0);
+        }
+    }
+
+    public override void Exit() => SceneObject.SetActive(false);
+
+    public override void Restart() { }
+
+    public override void onCloseTutorial() { }
+
+    public void loadShape(int ID)
+    {
+        GameControllerShapes.problemIndex = ID;
+        Close(2);
+    }
+
+    public void loadShape() => loadShape(lastShapeIndex);
+
+    private void reset()
+    {
+        for (var i = 0; i < dotedShapes.Length; i++)
+        {
+            animations[i]?.SetActive(false);
+            dotedShapes[i]?.SetActive(false);
+        }
+        spaceshipAlien?.init();
+        StartRoutine(playScaredMonkeyAnimation());
+    }
+
+    private void loadLevels()
+    {
+        var levels = dotedShapes.Length;
+        for (var i = 0; i < levels; i++)
+        {
+            dotedShapes[i]?.SetActive(false);
+            animations[i]?.SetActive(false);
+        }
+        if (levels == 0) return;
+        for (var i = 0; i < lastShapeIndex; i++)
+        {
+            animations[i]?.SetActive(true);
+            if (i + 1 >= levels) return;
+        }
+
+        var next = dotedShapes[lastShapeIndex];
+        if (next is null) return;
+        // A pop-in cut short by leaving the map must not leave the shape at its shrunken size.
+        World.Tweens.Kill(next.Transform, complete: true);
+        var scale = next.Transform.LocalScale;
+        next.SetActive(true);
+        next.Transform.LocalScale = new Vector3(0.01f, 0.01f, 0);
+        World.Tweens.LocalScale(next.Transform, new Vector3(scale.X, scale.Y, 0), 0.4f);
+        if (audioClipPop is not null) playAudioClip(audioClipPop);
+
+        if (nextLevelArrow is null) return;
+        nextLevelArrow.SceneObject.SetActive(true);
+        var mirrored = lastShapeIndex is >= 4 and <= 7;
+        nextLevelArrow.FlipX = mirrored;
+        var at = next.Transform.Position;
+        var arrow = nextLevelArrow.Transform;
+        arrow.Position = new Vector3(at.X + (mirrored ? -1.2f : 1.2f), at.Y + 1.4f, 0);
+        World.Tweens.Kill(arrow);
+        World.Tweens.Y(arrow, arrow.Position.Y - 0.25f, 2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    private IEnumerator playScaredMonkeyAnimation()
+    {
+        yield return new WaitSeconds(9f);
+        var monkey = scaredMonkeyAnimation;
+        if (monkey is not null)
+        {
+            monkey.SetActive(true);
+            monkey.Transform.Position = new Vector3(monkey.Transform.Position.X, -11f, 0);
+            World.Tweens.Y(monkey.Transform, -5f, 0.4f);
+        }
+        yield return new WaitSeconds(1.25f);
+        if (audioClipScared is not null) playAudioClip(audioClipScared);
+        yield return new WaitSeconds(2.25f);
+        if (monkey is not null) World.Tweens.Y(monkey.Transform, -11f, 0.4f);
+        yield return new WaitSeconds(0.5f);
+        monkey?.SetActive(false);
+        MusicManager.Current(World)?.playDefaultTrack(0.7f);
+        loadLevels();
+    }
+}

@@ -1,0 +1,219 @@
+using System.Collections;
+using System.Numerics;
+using Helpers;
+using ShapeTown.Engine.Core;
+using ShapeTown.Engine.Physics;
+using ShapeTown.Engine.Rendering;
+using ShapeTown.Engine.Timing;
+using ShapeTown.Engine.Tweening;
+
+public partial class GameControllerShapes
+{
+    public const float TUTORIAL_DELAY = 10f;
+    public const int PIECES_PER_PHASE = 3;
+
+    private void newGame()
+    {
+        playing = true;
+        foreach (var item in items) item.SetActive(false);
+        foreach (var group in shapesItems) group.SetActive(false);
+        items[problemIndex].SetActive(true);
+        backGrounds[problemIndex].SetActive(true);
+        var pieceGroups = shapesItems[problemIndex];
+        pieceGroups.SetActive(true);
+        var holder = shapeParent!.Transform;
+        holder.SetParent(pieceGroups.Transform, keepWorldPlacement: true);
+        holder.TweenLocalScale(new Vector3(1, 1, holder.LocalScale.Z), 0.1f);
+        SchedulePlayTutorial();
+        loadNextFase();
+    }
+
+    private void loadNextFase()
+    {
+        var pieceGroups = shapesItems[problemIndex].Transform;
+        fases = pieceGroups.ChildCount - 1;
+        if (faseCounter == fases)
+        {
+            StartRoutine(endShape());
+            return;
+        }
+        var k = faseCounter;
+        var phasePieces = pieceGroups.GetChild(k);
+        var phaseItems = items[problemIndex].Transform.GetChild(k);
+        phasePieces.SceneObject.SetActive(true);
+        phaseItems.SceneObject.SetActive(true);
+        for (var i = 0; i < phaseItems.ChildCount; i++)
+        {
+            var item = phaseItems.GetChild(i).SceneObject;
+            if (SpriteIds.FromName(item.Name) == 0) item.SetActive(false);
+        }
+
+        shapes = PiecesOf(phasePieces);
+        completeListener ??= completeAnyShape;
+        returnListener ??= onReturnShape;
+        for (var i = 0; i < shapes.Length; i++)
+        {
+            var piece = shapes[i];
+            piece.setOnComplete(completeListener);
+            piece.setOnReturn(returnListener);
+            var pieceTransform = piece.Transform;
+            // A pop-in still running (a quick restart) must end first, or its small scale would be taken for the real one.
+            pieceTransform.KillTweens(complete: true);
+            var scale = pieceTransform.LocalScale;
+            shapeScale = new Vector2(scale.X, scale.Y);
+            pieceTransform.LocalScale = new Vector3(0.01f, 0.01f, scale.Z);
+            pieceTransform.TweenLocalScale(new Vector3(shapeScale, scale.Z), 0.25f).SetEase(Ease.OutSine).SetDelay(i * 0.2f);
+        }
+        foreach (var piece in shapes) piece.restart();
+        if (k > 0) pieceGroups.GetChild(k - 1).SceneObject.SetActive(false);
+
+        randomPositions = Tools.GenerateConsecutiveNumbers(0, positions.Length);
+        Tools.ShuffleNumbers(randomPositions);
+        for (var i = 0; i < PIECES_PER_PHASE; i++)
+        {
+            var placed = phasePieces.GetChild(i);
+            faseShapes[i] = placed;
+            var place = positions[randomPositions[i]].Position;
+            placed.Position = place;
+            var piece = placed.SceneObject.GetComponent<Shape>();
+            if (piece is not null) piece.initPosition = new Vector2(place.X, place.Y);
+        }
+        faseCounter = k + 1;
+    }
+
+    private void completeAnyShape(Shape completeShape)
+    {
+        foreach (var piece in shapes)
+        {
+            if (piece.getState() != Shape.STATE_COMPLETE)
+            {
+                SchedulePlayTutorial();
+                break;
+            }
+        }
+
+        var pieceObject = completeShape.SceneObject;
+        var renderer = pieceObject.GetComponent<SpriteRenderer>();
+        if (renderer is not null) renderer.Sprite = DrawOf(shapeID, pieceObject);
+        var copy = World.Copy(pieceObject, completeShape.Transform.Position, Vector3.Zero);
+        if (renderer is not null) renderer.Sprite = originalSprite;
+        copy.Transform.SetParent(shapeParent?.Transform, keepWorldPlacement: true);
+        var copyCollider = copy.GetComponent<Collider>();
+        if (copyCollider is not null) copyCollider.Enabled = false;
+        var copyRenderer = copy.GetComponent<SpriteRenderer>();
+        if (copyRenderer is not null) copyRenderer.SortingOrder = layerCount;
+
+        playSound(audioCorrectPlace);
+        if (particlesAddShape is not null)
+        {
+            particlesAddShape.Transform.Position = completeShape.Transform.Position;
+            particlesAddShape.Play();
+        }
+        layerCount += 2;
+
+        var phaseItems = items[problemIndex].Transform.GetChild(faseCounter - 1);
+        for (var j = 0; j < phaseItems.ChildCount; j++)
+        {
+            var item = phaseItems.GetChild(j).SceneObject;
+            if (SpriteIds.FromName(item.Name) != 0) continue;
+            var revealed = World.Copy(item, item.Transform.Position, Vector3.Zero);
+            item.SetActive(false);
+            var revealedTransform = revealed.Transform;
+            revealedTransform.SetParent(shapeParent?.Transform, keepWorldPlacement: true);
+            var scale = revealedTransform.LocalScale;
+            revealedTransform.LocalScale = new Vector3(0, 0, scale.Z);
+            revealed.SetActive(true);
+            revealedTransform.TweenLocalScale(scale, 0.25f).SetDelay(j * 0.1f);
+        }
+        phaseItems.SceneObject.SetActive(false);
+        loadNextFase();
+    }
+
+    private void onReturnShape(Shape returnShape) => playSound(audioReturnShape);
+
+    private IEnumerator endShape()
+    {
+        CancelScheduled(nameof(playTutorial));
+        if (faseCounter > 0) shapesItems[problemIndex].Transform.GetChild(faseCounter - 1).SceneObject.SetActive(false);
+        var preferences = World.Preferences;
+        // The map reads this as the number of finished levels; replaying an earlier picture sets it back to that picture.
+        preferences.SetInt(LAST_SHAPE_INDEX_KEY, problemIndex + 1);
+        var completeSound = problemIndex < audioClipsShapeComplete.Length ? audioClipsShapeComplete[problemIndex] : null;
+        if (completeSound is not null)
+        {
+            yield return new WaitSeconds(0.5f);
+            playAudioClip(completeSound);
+        }
+        yield return new WaitSeconds(0.85f);
+        Close(MINIGAME_MAP);
+    }
+
+    private void ontouchBegan(int fingerId, Vector2 touchPosition)
+    {
+        touchOn = World.Physics.QueryPoint(touchPosition);
+        var hit = touchOn.SceneObject;
+        if (hit is null || !hit.CompareTag(SHAPE_TAG)) return;
+        var id = SpriteIds.FromName(hit.Name);
+        var draw = DrawOf(id, hit);
+        DropHeldShape();
+        shapeID = id;
+        shape = hit.GetComponent<Shape>();
+        var renderer = hit.GetComponent<SpriteRenderer>();
+        if (renderer is not null)
+        {
+            originalSprite = renderer.Sprite;
+            renderer.Sprite = draw;
+            renderer.SortingLayerName = DRAG_SORTING_LAYER;
+            renderer.SortingOrder = DRAG_SORTING_ORDER;
+        }
+        if (shape is null || !shape.ontouchBegan(fingerId, touchPosition, shapeID)) return;
+        playSound(audioTouchShape);
+        CancelScheduled(nameof(playTutorial));
+        stopTutorial();
+    }
+
+    private void ontouchMoved(int fingerId, Vector2 touchPosition)
+    {
+        if (shape.IsAlive()) shape!.ontouchMoved(fingerId, touchPosition);
+    }
+
+    private void ontouchEnded(int fingerId, Vector2 touchPosition)
+    {
+        if (!shape.IsAlive()) return;
+        var renderer = shape!.GetComponent<SpriteRenderer>();
+        if (renderer is not null) renderer.Sprite = originalSprite;
+        shape.ontouchEnded(shapes);
+    }
+
+    private void SchedulePlayTutorial()
+    {
+        playTutorialAction ??= playTutorial;
+        Schedule(nameof(playTutorial), TUTORIAL_DELAY, playTutorialAction);
+    }
+
+    private Sprite? DrawOf(int spriteId, SceneObject piece)
+    {
+        if ((uint)spriteId >= (uint)draws.Length)
+        {
+            throw new InvalidOperationException($"Piece \"{piece.Name}\" has the sprite id {spriteId}, but {nameof(draws)} holds {draws.Length} drawings.");
+        }
+        return draws[spriteId];
+    }
+
+    private static Shape[] PiecesOf(Transform phasePieces)
+    {
+        var count = 0;
+        for (var i = 0; i < phasePieces.ChildCount; i++)
+        {
+            if (phasePieces.GetChild(i).SceneObject.GetComponent<Shape>() is not null) count++;
+        }
+        var pieces = new Shape[count];
+        count = 0;
+        for (var i = 0; i < phasePieces.ChildCount; i++)
+        {
+            var piece = phasePieces.GetChild(i).SceneObject.GetComponent<Shape>();
+            if (piece is not null) pieces[count++] = piece;
+        }
+        return pieces;
+    }
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+using ShapeTown.Engine.Core;
+using ShapeTown.Engine.Rendering;
+using ShapeTown.Engine.Testing;
+
+namespace ShapeTown.Game.Tests.Shapes;
+
+public sealed class ShapeTests
+{
+    private readonly Harness harness = new();
+    private readonly List<string> calls = new();
+
+    private Shape Piece(string name, Vector2 rest, params Transform[] dots)
+    {
+        var o = harness.Create(name);
+        o.Transform.LocalPosition = new Vector3(rest, 3);
+        var renderer = o.AddComponent<SpriteRenderer>();
+        renderer.SortingOrder = 5;
+        var piece = o.AddComponent<Shape>();
+        piece.dots = dots;
+        piece.setOnComplete(s => calls.Add($"complete {s.Name} at {At(s.Transform.Position)} on {s.completeDot?.Name}"));
+        piece.setOnReturn(s => calls.Add($"return {s.Name} at {At(s.Transform.Position)}"));
+        return piece;
+    }
+
+    private static string At(Vector3 p) => FormattableString.Invariant($"({p.X}, {p.Y}, {p.Z})");
+
+    private Transform Dot(string name, float x, float y, float z = 0)
+    {
+        var o = harness.Create(name);
+        o.Transform.LocalPosition = new Vector3(x, y, z);
+        return o.Transform;
+    }
+
+    private static void Release(Shape piece, Vector2 at, params Shape[] others)
+    {
+        piece.ontouchBegan(0, at, 1);
+        piece.ontouchMoved(0, at);
+        piece.ontouchEnded(others.Length == 0 ? new[] { piece } : others);
+    }
+
+    [Theory]
+    [InlineData(1.0f, 0f, true)]
+    [InlineData(0f, -1.0f, true)]
+    [InlineData(1.0001f, 0f, false)]
+    [InlineData(0f, 1.0001f, false)]
+    [InlineData(0.5f, 0.5f, true)]
+    public void A_release_snaps_within_one_world_unit_of_the_dot_in_x_and_y(float dx, float dy, bool snaps)
+    {
+        var dot = Dot("dot", 2, 2, z: 7);
+        var piece = Piece("piece1", new Vector2(-3, -3), dot);
+        Release(piece, new Vector2(2 + dx, 2 + dy));
+        Assert.Equal(snaps ? Shape.STATE_COMPLETE : Shape.STATE_INIT, piece.getState());
+        Assert.Equal(snaps ? "complete piece1 at (2, 2, 7) on dot" : "return piece1 at (-3, -3, 0)", Assert.Single(calls));
+        Assert.Equal(new Vector3(-3, -3, 0), piece.Transform.Position);
+        Assert.Equal(snaps ? dot : null, piece.completeDot);
+    }
+
+    [Fact]
+    public void The_first_free_dot_in_order_wins_and_a_taken_dot_is_skipped()
+    {
+        var far = Dot("far", 0.9f, 0);
+        var near = Dot("near", 0.1f, 0);
+        var first = Piece("piece1", new Vector2(-3, -3), far, near);
+        Release(first, Vector2.Zero);
+        Assert.Same(far, first.completeDot);
+
+        var second = Piece("piece2", new Vector2(3, -3), far, near);
+        Release(second, Vector2.Zero, first, second);
+        Assert.Same(near, second.completeDot);
+
+        var third = Piece("piece3", new Vector2(1, -3), far, near);
+        Release(third, Vector2.Zero, first, second, third);
+        Assert.Equal(Shape.STATE_INIT, third.getState());
+        Assert.Equal("return piece3 at (1, -3, 0)", calls[^1]);
+    }
+
+    [Fact]
+    public void A_decoy_returns_wherever_it_is_dropped()
+    {
+        var decoy = Piece("piece2", new Vector2(1, 1));
+        Release(decoy, new Vector2(1, 1));
+        Assert.Equal(Shape.STATE_INIT, decoy.getState());
+        Assert.Equal(new[] { "return piece2 at (1, 1, 0)" }, calls);
+    }
+
+    [Fact]
+    public void Touching_raises_the_sorting_order_the_release_lowers_it_and_only_a_touched_piece_moves()
+    {
+        var piece = Piece("piece1", new Vector2(-3, -3));
+        var renderer = piece.GetComponent<SpriteRenderer>()!;
+        piece.ontouchMoved(0, new Vector2(1, 1));
+        Assert.Equal(new Vector3(-3, -3, 3), piece.Transform.Position);
+
+        Assert.True(piece.ontouchBegan(0, new Vector2(2, 2), 1));
+        Assert.Equal(new Vector3(-3, -3, 3), piece.Transform.Position);
+        Assert.True(piece.ontouchBegan(0, new Vector2(2, 2), 1));
+        Assert.Equal(7, renderer.SortingOrder);
+        piece.ontouchMoved(0, new Vector2(1, 1));
+        Assert.Equal(new Vector3(1, 1, 0), piece.Transform.Position);
+
+        piece.ontouchEnded(new[] { piece });
+        Assert.Equal(6, renderer.SortingOrder);
+        piece.ontouchEnded(new[] { piece });
+        Assert.Single(calls);
+    }
+
+    [Fact]
+    public void A_completed_piece_refuses_touches_until_it_is_restarted()
+    {
+        var dot = Dot("dot", 0, 0);
+        var piece = Piece("piece1", new Vector2(-3, -3), dot);
+        var renderer = piece.GetComponent<SpriteRenderer>()!;
+        Release(piece, Vector2.Zero);
+        calls.Clear();
+
+        Assert.False(piece.ontouchBegan(0, Vector2.Zero, 1));
+        piece.ontouchMoved(0, Vector2.Zero);
+        piece.ontouchEnded(new[] { piece });
+        Assert.Equal(5, renderer.SortingOrder);
+        Assert.Equal(new Vector3(-3, -3, 0), piece.Transform.Position);
+        Assert.Empty(calls);
+
+        piece.initPosition = new Vector2(1, -3);
+        piece.restart();
+        Assert.Equal((Shape.STATE_INIT, (Transform?)null, new Vector3(1, -3, 0)), (piece.getState(), piece.completeDot, piece.Transform.Position));
+        Assert.True(piece.ontouchBegan(0, Vector2.Zero, 1));
+    }
+
+    [Fact]
+    public void Without_callbacks_a_release_still_completes_or_returns()
+    {
+        var dot = Dot("dot", 0, 0);
+        var piece = Piece("piece1", new Vector2(-3, -3), dot);
+        piece.setOnComplete(null);
+        piece.setOnReturn(null);
+        Release(piece, new Vector2(4, 4));
+        Assert.Equal(Shape.STATE_INIT, piece.getState());
+        Release(piece, Vector2.Zero);
+        Assert.Equal(Shape.STATE_COMPLETE, piece.getState());
+        Assert.Empty(calls);
+    }
+
+    [Theory]
+    [InlineData("shape12", 12)]
+    [InlineData("a1b2", 12)]
+    [InlineData("piece07", 7)]
+    [InlineData("shape_03", 3)]
+    [InlineData("0000000000000000000042", 42)]
+    [InlineData("x2147483647", int.MaxValue)]
+    public void The_sprite_id_is_the_number_the_digits_of_the_name_make(string name, int id) =>
+        Assert.Equal(id, Piece(name, Vector2.Zero).getSpriteID());
+
+    [Theory]
+    [InlineData("shape", typeof(FormatException))]
+    [InlineData("shape-Ⅻ-٣", typeof(FormatException))]
+    [InlineData("x2147483648", typeof(OverflowException))]
+    public void A_name_without_a_usable_number_fails_naming_it(string name, Type error)
+    {
+        var thrown = Assert.Throws(error, () => Piece(name, Vector2.Zero).getSpriteID());
+        Assert.Contains(name, thrown.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_target_is_the_first_dot_and_the_fade_colour_keeps_the_tint_at_alpha_0_6()
+    {
+        var a = Dot("a", 0, 0);
+        var piece = Piece("piece1", Vector2.Zero, a, Dot("b", 1, 1));
+        Assert.Same(a, piece.getTarget());
+        Assert.Null(Piece("piece2", Vector2.Zero).getTarget());
+        Assert.Equal(new Color(1, 1, 1, 0.6f), piece.getFadeColor());
+        piece.GetComponent<SpriteRenderer>()!.Color = new Color(0.2f, 0.4f, 0.6f, 0.3f);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.6f), piece.getFadeColor());
+    }
+}
