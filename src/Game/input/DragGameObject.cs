@@ -47,8 +47,10 @@ public class DragGameObject : TouchHandlerInterface
         finalVelocity = Vector2.Zero;
     }
 
+    // Destroyed counts as gone at once, though the dispatcher still calls until the end of the frame.
     public override void onTouchBegan(int touchFingerId, Vector2 touchPosition)
     {
+        if (IsDestroyed) return;
         touchOn = World.Physics.QueryPoint(touchPosition);
         if (!touchOn.Hit || !ReferenceEquals(touchOn.SceneObject, SceneObject)) return;
         if (dragFingerId != -1) return;
@@ -70,7 +72,7 @@ public class DragGameObject : TouchHandlerInterface
 
     public override void onTouchPressed(int touchFingerId, Vector2 touchPosition)
     {
-        if (touchFingerId != dragFingerId) return;
+        if (touchFingerId != dragFingerId || IsDestroyed) return;
         Target(touchPosition);
         if (!rigidbody2D.IsAlive())
         {
@@ -87,7 +89,7 @@ public class DragGameObject : TouchHandlerInterface
 
     public override void onTouchEnded(int touchFingerId, Vector2 touchPosition)
     {
-        if (touchFingerId != dragFingerId) return;
+        if (touchFingerId != dragFingerId || IsDestroyed) return;
         Target(touchPosition);
         if (rigidbody2D.IsAlive())
         {
