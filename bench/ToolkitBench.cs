@@ -22,16 +22,23 @@ public sealed class ToolkitBench : IBenchmark
     public void Run(bool quick)
     {
         var frames = quick ? 3_000 : 30_000;
-        var (baseline, _) = Measure(_ => { }, frames);
+        var (early, _) = Measure(_ => { }, frames);
         var (drag, dragAlloc) = Measure(Drag, frames);
         var (touch, touchAlloc) = Measure(Touches, frames);
         var (decor, decorAlloc) = Measure(Decorations, frames);
         var (scroll, scrollAlloc) = Measure(Carousel, frames);
+        // The frame loop is shared by every scene: measured first, it may not have reached its fastest code yet.
+        var (late, _) = Measure(_ => { }, frames);
+        var baseline = Math.Min(early, late);
         Figures.Print("toolkit.drag.alloc_per_frame", dragAlloc, "B");
         Figures.Print("toolkit.touch.alloc_per_frame", touchAlloc, "B");
         Figures.Print("toolkit.decor.alloc_per_frame", decorAlloc, "B");
         Figures.Print("toolkit.scroll_zoom.alloc_per_frame", scrollAlloc, "B");
         Figures.Print("toolkit.baseline.us_per_frame", baseline, "us");
+        Figures.Print("toolkit.drag.us_per_frame", drag, "us");
+        Figures.Print("toolkit.touch.us_per_frame", touch, "us");
+        Figures.Print("toolkit.decor.us_per_frame", decor, "us");
+        Figures.Print("toolkit.scroll_zoom.us_per_frame", scroll, "us");
         Figures.Print("toolkit.drag.cost_ratio_vs_baseline", drag / baseline, "x");
         Figures.Print("toolkit.touch.cost_ratio_vs_baseline", touch / baseline, "x");
         Figures.Print("toolkit.decor.cost_ratio_vs_baseline", decor / baseline, "x");
