@@ -21,6 +21,12 @@ public class AutoDestroyAudio : Behaviour
         if (autoDestroyAudioObject.IsAlive()) gameObjectAudio!.Destroy();
     }
 
+    // A sound never started would otherwise wait in the scene until the next load.
+    protected override void OnDestroyed()
+    {
+        if (autoDestroyAudioObject.IsAlive() && !autoDestroyAudioObject!.isPlay) gameObjectAudio!.Destroy();
+    }
+
     protected override void OnStart()
     {
         gameObjectAudio = World.CreateObject("none");

@@ -73,6 +73,17 @@ public sealed class AutoDestroyAudioTests : IDisposable
     }
 
     [Fact]
+    public void A_sound_never_played_goes_with_the_object_that_held_it()
+    {
+        audio.audioClip = Pop;
+        harness.Step();
+        var sound = SoundObject("pop")!;
+        owner.Destroy();
+        harness.Step();
+        Assert.False(sound.IsAlive());
+    }
+
+    [Fact]
     public void Destroy_before_play_removes_the_sound_and_later_plays_do_nothing()
     {
         audio.audioClip = Pop;
