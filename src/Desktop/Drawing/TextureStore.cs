@@ -45,7 +45,7 @@ internal sealed class TextureStore : IDisposable
     {
         if (ReferenceEquals(texture, Texture.WhitePixel)) return WhiteHost;
         var host = texture.HostData as HostTexture;
-        if (host is not null && (!texture.IsVector || host.Scale == VectorScale || host.Gpu is null)) return host;
+        if (host is not null && (!texture.IsVector || host.SizeClass == VectorScale || host.Gpu is null)) return host;
         host = Make(texture, host);
         texture.HostData = host;
         return host;
@@ -105,7 +105,7 @@ internal sealed class TextureStore : IDisposable
         }
         var gpu = new Texture2D(device, width, height);
         gpu.SetData(bitmap.Bytes);
-        return new HostTexture(gpu, width / (float)texture.Width);
+        return new HostTexture(gpu, width / (float)texture.Width, scale);
     }
 
     private Texture2D MakeDot(int size)
