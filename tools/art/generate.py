@@ -201,9 +201,9 @@ def write_minis(pic, base):
     write(base + '/mini', mini, box=mini.box, pad=4, scale=scale)
     dotted = Art(mul, pic.scale)
     for ph in pic.phases:
-        dotted.fill(ph.part.outline, '#FFFFFF', fill_opacity=0.7)
+        dotted.fill(ph.part.outline, '#56B4E9', fill_opacity=0.35)  # the next level must stand out on its pale spot
     for ph in pic.phases:
-        dotted.add(ph.part.outline, stroke=svg.INK, sw=7.0, dash=(0.01, 13.0), cap='round', stroke_opacity=0.9)
+        dotted.add(ph.part.outline, stroke=svg.INK, sw=10.0, dash=(0.01, 12.0), cap='round', stroke_opacity=1.0)
     write(base + '/mini-outline', dotted, box=mini.box, pad=4, scale=scale)
 
 

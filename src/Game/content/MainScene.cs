@@ -100,7 +100,8 @@ public static class MainScene
 
     private static void AddBackButton(World world, SceneObject screen, Action onTouched)
     {
-        var back = SceneKit.Sprite(world, "back", "art/ui/button-back", new Vector2(-8.0f, 4.15f), screen.Transform, 50, TutorialPanelBuilder.Layer);
+        // Top centre: the places of the pieces fill both sides, and a reaching hand must not press "back" by mistake.
+        var back = SceneKit.Sprite(world, "back", "art/ui/button-back", new Vector2(0f, 4.3f), screen.Transform, 50, TutorialPanelBuilder.Layer, 0.85f);
         SceneKit.BoxFor(back);
         Buttons.Scale(back.SceneObject, SceneKit.Clip(world, "sounds/fx/pop")).onTouched.Add(onTouched);
     }

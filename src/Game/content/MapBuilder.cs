@@ -23,13 +23,14 @@ internal static class MapBuilder
         {
             var level = data.Levels[i];
             var at = new Vector2(level.X, level.Y);
-            var done = SceneKit.Sprite(world, "done" + i, level.Done, at, root.Transform, 5);
+            var done = SceneKit.Sprite(world, "done" + i, level.Done, at, root.Transform, 5, scale: 1.3f);
             done.SceneObject.AddComponent<PopIn>();
             done.SceneObject.SetActive(false);
             map.animations[i] = done.SceneObject;
 
-            var next = SceneKit.Sprite(world, "next" + i, level.Next, at, root.Transform, 5);
-            SceneKit.BoxFor(next, 1.3f);
+            // The dotted outline fills its spot, and the whole spot answers a tap.
+            var next = SceneKit.Sprite(world, "next" + i, level.Next, at, root.Transform, 5, scale: 1.35f);
+            SceneKit.BoxFor(next, 1.2f);
             var button = Buttons.Scale(next.SceneObject, press);
             button.onTouched.Add(() => map.loadShape());
             next.SceneObject.SetActive(false);

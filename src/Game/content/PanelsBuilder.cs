@@ -29,13 +29,13 @@ internal static class PanelsBuilder
         var root = UiKit.Backdrop(world, "parental gate", canvas).SceneObject;
         SceneKit.Source(root, SceneKit.Clip(world, "sounds/fx/key_press"));
         var card = Card(world, root.Transform, "art/ui/gate-panel", new Vector2(1100, 825));
-        UiKit.LocalisedText(world, "title", root.Transform, "gate_title", UiKit.Centre, new Vector2(0, 470), new Vector2(1000, 80), 52, Color.White);
-        UiKit.LocalisedText(world, "hint", card, "gate_hint", UiKit.Centre, new Vector2(0, 150), new Vector2(1000, 70), 40, UiKit.Ink);
+        UiKit.LocalisedText(world, "title", root.Transform, "gate_title", UiKit.Centre, new Vector2(0, 478), new Vector2(1000, 90), 64, Color.White);
+        UiKit.LocalisedText(world, "hint", card, "gate_hint", UiKit.Centre, new Vector2(0, 150), new Vector2(1000, 80), 50, UiKit.Ink);
 
         var question = new UiText[3];
         for (var i = 0; i < 3; i++)
         {
-            question[i] = UiKit.Text(world, "number" + (i + 1), card, UiKit.Centre, new Vector2(-310 + 310 * i, 305), new Vector2(300, 110), 66, Color.White);
+            question[i] = UiKit.Text(world, "number" + (i + 1), card, UiKit.Centre, new Vector2(-320 + 320 * i, 305), new Vector2(320, 130), 88, Color.White);
         }
         var control = root.AddComponent<ParentalControl>();
         control.modalLockPassTexts = question;
