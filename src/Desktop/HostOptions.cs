@@ -6,21 +6,26 @@ namespace ShapeTown.Desktop;
 internal sealed record HostOptions
 {
     public const string Usage =
-        "usage: ShapeTown [--fullscreen | --windowed WxH] [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot FILE]\n" +
+        "usage: ShapeTown [--fullscreen | --windowed WxH] [--data-dir DIR] [--scene NAME] [--privacy-url URL]\n" +
+        "                 [--frames N] [--screenshot FILE] [--demo]\n" +
         "  --fullscreen       start full screen (F11 or Alt+Enter toggles)\n" +
         "  --windowed WxH     start in a window of this size (default 1280x720)\n" +
         "  --data-dir DIR     keep preferences and analytics in DIR\n" +
         "  --scene NAME       start with this scene instead of the first one\n" +
-        "  --frames N         quit after N frames\n" +
-        "  --screenshot FILE  save the last frame as a PNG before quitting";
+        "  --privacy-url URL  fetch the privacy policy from this http(s) address\n" +
+        "  --frames N         quit after N frames at 60 a second, drawing the last\n" +
+        "  --screenshot FILE  save the last frame as a PNG before quitting\n" +
+        "  --demo             run the host's own demo scenes instead of the game (for testing the host)";
 
     public bool FullScreen { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public string? DataDir { get; init; }
     public string? Scene { get; init; }
+    public string? PrivacyUrl { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
+    public bool Demo { get; init; }
 
     /// <summary>The options, or null with the reason in <paramref name="error"/>.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -39,6 +44,9 @@ internal sealed record HostOptions
             {
                 case "--fullscreen":
                     options = options with { FullScreen = true };
+                    break;
+                case "--demo":
+                    options = options with { Demo = true };
                     break;
                 case "--windowed":
                     var size = Value();
@@ -66,6 +74,15 @@ internal sealed record HostOptions
                         return null;
                     }
                     options = options with { Scene = scene };
+                    break;
+                case "--privacy-url":
+                    var url = Value();
+                    if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
+                    {
+                        error = $"--privacy-url needs an http or https address, not '{url}'.";
+                        return null;
+                    }
+                    options = options with { PrivacyUrl = url };
                     break;
                 case "--frames":
                     var frames = Value();

@@ -9,19 +9,32 @@ internal static class HostWorld
 {
     public static World Create(HostOptions options, out string startScene, out string? error)
     {
-        var contentRoot = FileResources.FindContentRoot();
-        // Preferences: switch this one line to the file store once the engine has it (data folder: options.DataDir).
-        IPreferences preferences = new MemoryPreferences();
-        var world = new World(preferences: preferences, resources: new FileResources(contentRoot));
+        var world = new World(resources: new FileResources(ContentRoot));
         world.Log.AddSink(new ConsoleLog());
         startScene = "";
         error = null;
 
+        string folder;
+        try
+        {
+            folder = DataFolder.Ensure(options.DataDir);
+        }
+        catch (IOException e)
+        {
+            error = e.Message;
+            return world;
+        }
+        world.Preferences = new FilePreferences(folder, world.Log);
+        world.Analytics = new FileAnalytics(folder, world.Log);
+        world.Web.Transport = new HttpTransport();
+        MainModel.privacyPolicyUrlOverride = options.PrivacyUrl;
+
         var register = GameScenes.Register;
-        if (register is null)
+        if (register is null || options.Demo)
         {
             world.Resources = new FileResources(DemoScene.ArtFolder);
-            world.Scenes.Register(0, DemoScene.Name, DemoScene.Build);
+            world.Scenes.Register(0, DemoScene.Name, w => DemoScene.Build(w, still: false));
+            world.Scenes.Register(1, DemoScene.StillName, w => DemoScene.Build(w, still: true));
         }
         else
         {

@@ -12,13 +12,20 @@ public static class Program
             return 2;
         }
         var world = HostWorld.Create(options, out var startScene, out error);
-        if (error is not null)
+        try
         {
-            Console.Error.WriteLine(error);
-            return 2;
+            if (error is not null)
+            {
+                Console.Error.WriteLine(error);
+                return 2;
+            }
+            using var game = new ShapeTownGame(options, world, startScene);
+            game.Run();
+            return game.ExitCode;
         }
-        using var game = new ShapeTownGame(options, world, startScene);
-        game.Run();
-        return game.ExitCode;
+        finally
+        {
+            (world.Web.Transport as IDisposable)?.Dispose();
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -8,17 +9,28 @@ using ShapeTown.Engine.Core;
 
 namespace ShapeTown.Desktop;
 
-/// <summary>The window and its frame pump: input in, one engine frame, sound out, the render lists drawn.</summary>
+/// <summary>
+/// The window and its frame pump: input in, one engine frame at 60 a second, sound out, the render lists drawn.
+/// A frame that would look like the one on screen is not drawn, so a quiet screen costs little; one is drawn at
+/// least every second all the same, and after the window was exposed or resized.
+/// </summary>
 internal sealed class ShapeTownGame : Game
 {
+    private static readonly long RefreshTicks = Stopwatch.Frequency;
     private readonly HostOptions options;
     private readonly World world;
     private readonly string startScene;
     private readonly GraphicsDeviceManager graphics;
+    private readonly FramePacer pacer = new(60);
     private Point windowedSize;
     private KeyboardState previousKeys;
     private bool resizing;
     private int frames;
+    private bool drawnOnce;
+    private bool redrawNeeded;
+    private ulong drawnSignature;
+    private long drawnAt;
+    private bool firstFrameReported;
     private SpriteBatch? batch;
     private TextureStore? textures;
     private Fonts? fonts;
@@ -40,7 +52,9 @@ internal sealed class ShapeTownGame : Game
             SynchronizeWithVerticalRetrace = true,
         };
         if (options.FullScreen) EnterFullScreen();
+        // The pacer keeps the frames; MonoGame's fixed step would spin through the last two milliseconds of each.
         IsFixedTimeStep = false;
+        InactiveSleepTime = TimeSpan.Zero;
         IsMouseVisible = true;
         Window.Title = "ShapeTown";
         Window.AllowUserResizing = true;
@@ -68,14 +82,37 @@ internal sealed class ShapeTownGame : Game
         world.Scenes.LoadNow(startScene);
     }
 
+    private bool AtLastFrame => options.Frames is { } last && frames >= last;
+
     protected override void Update(GameTime gameTime)
     {
+        // The last frame waits to be drawn.
+        if (AtLastFrame) return;
+        var steps = pacer.WaitForFrames();
         HandleKeys();
         LayOut();
-        world.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+        for (var i = 0; i < steps && !AtLastFrame; i++)
+        {
+            world.Step(pacer.FrameSeconds);
+            frames++;
+        }
         sound!.Update();
         if (world.QuitRequested) Exit();
         base.Update(gameTime);
+    }
+
+    protected override bool BeginDraw()
+    {
+        var signature = FrameSignature.Of(world);
+        var now = Stopwatch.GetTimestamp();
+        var exposed = SdlInput.TakeRedrawRequest();
+        var due = !drawnOnce || exposed || redrawNeeded || AtLastFrame || now - drawnAt >= RefreshTicks;
+        if (!due && signature == drawnSignature) return false;
+        drawnOnce = true;
+        redrawNeeded = false;
+        drawnSignature = signature;
+        drawnAt = now;
+        return base.BeginDraw();
     }
 
     protected override void Draw(GameTime gameTime)
@@ -88,13 +125,21 @@ internal sealed class ShapeTownGame : Game
         }
         worldDrawer!.Draw(world);
         overlay!.Draw(world);
-        frames++;
-        if (options.Frames is { } last && frames >= last)
+        if (AtLastFrame)
         {
             if (options.Screenshot is { } file) Screenshot.Save(GraphicsDevice, file, world.Log);
             Exit();
         }
         base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (firstFrameReported) return;
+        firstFrameReported = true;
+        var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        world.Log.Info($"First frame drawn after {since.TotalMilliseconds:0} ms.");
     }
 
     /// <summary>The engine's screen follows the graphics viewport, which is right after a resize or a toggle.</summary>
@@ -117,6 +162,7 @@ internal sealed class ShapeTownGame : Game
         if (graphics.IsFullScreen) LeaveFullScreen();
         else EnterFullScreen();
         graphics.ApplyChanges();
+        redrawNeeded = true;
     }
 
     private bool Pressed(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !previousKeys.IsKeyDown(key);
@@ -148,6 +194,7 @@ internal sealed class ShapeTownGame : Game
         graphics.PreferredBackBufferHeight = size.Height;
         graphics.ApplyChanges();
         resizing = false;
+        redrawNeeded = true;
     }
 
     protected override void UnloadContent()

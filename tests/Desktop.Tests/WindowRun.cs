@@ -6,15 +6,21 @@ namespace ShapeTown.Desktop.Tests;
 internal static class WindowRun
 {
     public static string? XvfbRun { get; } = Find("xvfb-run");
+    public static string? Xdotool { get; } = Find("xdotool");
     private static string? Openbox { get; } = Find("openbox");
 
     public sealed record Result(int ExitCode, string Output);
 
-    public static Result Start(IReadOnlyDictionary<string, string?> environment, params string[] hostArgs)
+    public static Result Start(IReadOnlyDictionary<string, string?> environment, params string[] hostArgs) =>
+        StartBeside(environment, null, hostArgs);
+
+    /// <summary>Runs the host with a shell script beside it, on the same display, once the host has been started.</summary>
+    public static Result StartBeside(IReadOnlyDictionary<string, string?> environment, string? alongside, params string[] hostArgs)
     {
         var host = Path.Combine(AppContext.BaseDirectory, "ShapeTown.dll");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var command = $"{Quote(dotnet)} {Quote(host)} {string.Join(' ', hostArgs.Select(Quote))}";
+        if (alongside is not null) command = $"{command} & host=$!; {alongside}; wait $host";
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (XvfbRun is not null)
         {

@@ -18,7 +18,7 @@ public sealed class WindowTests : IDisposable
         File.WriteAllText(config, $"[general]\ndrivers=wave\n[wave]\nfile={mix}\n");
         var env = new Dictionary<string, string?> { ["ALSOFT_CONF"] = config, ["ALSOFT_DRIVERS"] = null };
 
-        var run = WindowRun.Start(env, "--scene", "Main", "--frames", "90", "--screenshot", screenshot);
+        var run = WindowRun.Start(env, "--scene", "Main", "--frames", "90", "--screenshot", screenshot, "--data-dir", Path.Combine(folder, "data"));
 
         Assert.True(run.ExitCode == 0, $"The host exited with {run.ExitCode}:\n{run.Output}");
         Assert.DoesNotContain("[Error]", run.Output);

@@ -2,18 +2,29 @@ using System.Numerics;
 using ShapeTown.Engine.Audio;
 using ShapeTown.Engine.Core;
 using ShapeTown.Engine.Rendering;
+using ShapeTown.Engine.UI;
 
 namespace ShapeTown.Desktop.Demo;
 
-/// <summary>What the window shows while the game registers no scenes: sprites on two layers, text, particles, UI and a sound.</summary>
+/// <summary>
+/// What the window shows while the game registers no scenes: sprites on two layers, text, particles, UI and a sound.
+/// Its still variant has nothing that moves by itself, for measuring what a quiet screen costs.
+/// </summary>
 internal static class DemoScene
 {
     public const string Name = "demo";
+    public const string StillName = "demo-still";
+    public const string StartsKey = "demo.starts";
+    private static readonly Vector2 TopLeft = new(0, 1);
 
     public static string ArtFolder => Path.Combine(AppContext.BaseDirectory, "demo");
 
-    public static void Build(World world)
+    public static void Build(World world, bool still)
     {
+        var starts = world.Preferences.GetInt(StartsKey) + 1;
+        world.Preferences.SetInt(StartsKey, starts);
+        world.Log.Info($"Demo start number {starts} with this data folder.");
+
         var eye = world.CreateObject("Main Camera");
         eye.Tag = Camera.MainTag;
         eye.Transform.Position = new Vector3(0, 0, -10);
@@ -30,9 +41,12 @@ internal static class DemoScene
         mirrored.Color = new Color(1f, 0.85f, 0.85f);
 
         var star = Picture(world, "star", "star", new Vector2(0, 1.5f), 1.2f, SortingLayers.ItemDotName);
-        star.SceneObject.AddComponent<DemoMotion>().Spin = 45;
         var circle = Picture(world, "circle", "circle", new Vector2(2.5f, 0.2f), 1f, SortingLayers.ItemDotName);
-        circle.SceneObject.AddComponent<DemoMotion>().Bob = 0.4f;
+        if (!still)
+        {
+            star.SceneObject.AddComponent<DemoMotion>().Spin = 45;
+            circle.SceneObject.AddComponent<DemoMotion>().Bob = 0.4f;
+        }
         var triangle = Picture(world, "triangle", "triangle", new Vector2(-1.5f, -0.6f), 1f, SortingLayers.ItemDotName);
         triangle.Transform.EulerAngles = new Vector3(0, 0, -15);
         triangle.Color = new Color(1, 1, 1, 0.8f);
@@ -45,22 +59,7 @@ internal static class DemoScene
         text.Color = new Color(0.1f, 0.15f, 0.35f);
         text.SortingLayerName = SortingLayers.ItemDotName;
 
-        var sparkles = world.CreateObject("sparkles");
-        sparkles.Transform.Position = new Vector3(0, 1.5f, 0);
-        var emitter = sparkles.AddComponent<ParticleEmitter>();
-        emitter.Capacity = 300;
-        emitter.EmissionRate = 30;
-        emitter.Bursts.Add(new ParticleBurst(0, 60));
-        emitter.Duration = 2;
-        emitter.Lifetime = new ValueRange(0.8f, 1.6f);
-        emitter.Speed = new ValueRange(1.5f, 3.5f);
-        emitter.Size = new ValueRange(0.15f, 0.35f);
-        emitter.EndSizeScale = 0.2f;
-        emitter.Gravity = new Vector2(0, -3);
-        emitter.StartColor = new Color(1f, 0.95f, 0.4f);
-        emitter.EndColor = new Color(1f, 0.3f, 0.6f, 0f);
-        emitter.SortingLayerName = SortingLayers.ItemDotName;
-        emitter.SortingOrder = 10;
+        if (!still) Sparkles(world);
 
         var taps = world.CreateObject("taps").AddComponent<ParticleEmitter>();
         taps.PlayOnCreated = false;
@@ -79,7 +78,66 @@ internal static class DemoScene
         source.Clip = world.Audio.LoadClip("chime");
         source.Volume = 0.3f;
 
+        Interface(world, starts, still);
         world.CreateObject("overlay").AddComponent<DemoOverlay>();
+    }
+
+    private static void Sparkles(World world)
+    {
+        var sparkles = world.CreateObject("sparkles");
+        sparkles.Transform.Position = new Vector3(0, 1.5f, 0);
+        var emitter = sparkles.AddComponent<ParticleEmitter>();
+        emitter.Capacity = 300;
+        emitter.EmissionRate = 30;
+        emitter.Bursts.Add(new ParticleBurst(0, 60));
+        emitter.Duration = 2;
+        emitter.Lifetime = new ValueRange(0.8f, 1.6f);
+        emitter.Speed = new ValueRange(1.5f, 3.5f);
+        emitter.Size = new ValueRange(0.15f, 0.35f);
+        emitter.EndSizeScale = 0.2f;
+        emitter.Gravity = new Vector2(0, -3);
+        emitter.StartColor = new Color(1f, 0.95f, 0.4f);
+        emitter.EndColor = new Color(1f, 0.3f, 0.6f, 0f);
+        emitter.SortingLayerName = SortingLayers.ItemDotName;
+        emitter.SortingOrder = 10;
+    }
+
+    /// <summary>A panel with a caption, and arrows plain, mirrored and turned, in the retained UI.</summary>
+    private static void Interface(World world, int starts, bool still)
+    {
+        var canvas = world.CreateObject("interface").AddComponent<UiCanvas>();
+        var panel = Element(canvas.Transform, "panel", TopLeft, TopLeft, new Vector2(16, -16), new Vector2(460, 64)).AddComponent<UiImage>();
+        panel.Color = new Color(1, 1, 1, 0.75f);
+        var caption = Element(panel.Transform, "caption", TopLeft, TopLeft, new Vector2(12, 0), new Vector2(436, 64)).AddComponent<UiText>();
+        caption.Text = $"No game scene is registered: this is the host's own demo (start number {starts}).";
+        caption.FontSize = 20;
+        caption.Color = new Color(0.15f, 0.15f, 0.2f);
+        caption.Alignment = TextAlignment.MiddleLeft;
+
+        var arrow = world.Rendering.Sprites.Load("arrow");
+        Arrow(canvas.Transform, "arrow", arrow, new Vector2(-300, -48), Vector3.Zero);
+        Arrow(canvas.Transform, "arrow mirrored", arrow, new Vector2(-190, -48), new Vector3(0, 180, 0));
+        var turned = Arrow(canvas.Transform, "arrow turned", arrow, new Vector2(-80, -48), new Vector3(0, 0, 90));
+        if (!still) turned.AddComponent<DemoMotion>().Spin = -90;
+    }
+
+    private static SceneObject Arrow(Transform canvas, string name, Sprite? sprite, Vector2 at, Vector3 angles)
+    {
+        var o = Element(canvas, name, Vector2.One, new Vector2(0.5f, 0.5f), at, new Vector2(96, 60));
+        o.Transform.LocalEulerAngles = angles;
+        o.AddComponent<UiImage>().Sprite = sprite;
+        return o;
+    }
+
+    private static SceneObject Element(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 offset, Vector2 size)
+    {
+        var o = parent.SceneObject.World.CreateObject(name, parent);
+        var rect = o.AddComponent<UiRect>();
+        rect.SetAnchors(anchor, anchor);
+        rect.Pivot = pivot;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = offset;
+        return o;
     }
 
     private static SpriteRenderer Solid(World world, string name, Color color, Vector2 at, Vector2 size)

@@ -9,6 +9,7 @@ namespace ShapeTown.Desktop.Drawing;
 /// <summary>Draws what lies over the world in screen pixels: the retained UI, then the immediate-mode GUI.</summary>
 internal sealed class OverlayDrawer
 {
+    private const float DegreesToRadians = MathF.PI / 180f;
     private static readonly RasterizerState Clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly GraphicsDevice device;
     private readonly SpriteBatch batch;
@@ -70,22 +71,34 @@ internal sealed class OverlayDrawer
 
     private void DrawItem(in UiDrawItem item, int screenHeight)
     {
-        var rect = ToScreen(item.ScreenRect, screenHeight);
         if (item.Text is { Length: > 0 } text)
         {
             DrawText(item, text, screenHeight);
             return;
         }
+        if (item.Text is not null) return;
+        var gpu = textures.White;
+        var source = new Rectangle(0, 0, 1, 1);
         if (item.Sprite is { } sprite)
         {
             var host = textures.Get(sprite.Texture);
-            if (host?.Gpu is not { } gpu) return;
+            if (host?.Gpu is null) return;
+            gpu = host.Gpu;
             var r = sprite.Region;
-            var source = new Rectangle((int)(r.X * host.Scale), (int)(r.Y * host.Scale), (int)MathF.Ceiling(r.Width * host.Scale), (int)MathF.Ceiling(r.Height * host.Scale));
-            batch.Draw(gpu, rect, source, Colors.Premultiplied(item.Color));
+            source = new Rectangle((int)(r.X * host.Scale), (int)(r.Y * host.Scale), (int)MathF.Ceiling(r.Width * host.Scale), (int)MathF.Ceiling(r.Height * host.Scale));
+        }
+        var color = Colors.Premultiplied(item.Color);
+        var effects = (item.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (item.FlipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
+        if (item.Rotation == 0f)
+        {
+            batch.Draw(gpu, ToScreen(item.ScreenRect, screenHeight), source, color, 0f, Vector2.Zero, effects, 0f);
             return;
         }
-        if (item.Text is null) batch.Draw(textures.White, rect, Colors.Premultiplied(item.Color));
+        // Flipping only swaps texture corners, so the origin stays the pivot's place in the unflipped quad.
+        var box = item.ScreenRect;
+        var origin = new Vector2(item.Pivot.X * source.Width, (1f - item.Pivot.Y) * source.Height);
+        var scale = new Vector2(box.Width / source.Width, box.Height / source.Height);
+        batch.Draw(gpu, PivotOnScreen(item, screenHeight), source, color, -item.Rotation * DegreesToRadians, origin, scale, effects, 0f);
     }
 
     private void DrawText(in UiDrawItem item, string text, int screenHeight)
@@ -95,6 +108,9 @@ internal sealed class OverlayDrawer
         var (ax, ay) = TextRenderer.Anchor(item.Alignment);
         var left = box.X + ax * (box.Width - layout.Width);
         var top = screenHeight - box.YMax + ay * (box.Height - layout.Height);
+        var angle = -item.Rotation * DegreesToRadians;
+        var pivot = PivotOnScreen(item, screenHeight);
+        var (sin, cos) = MathF.SinCos(angle);
         var runs = layout.Runs;
         for (var i = 0; i < runs.Count; i++)
         {
@@ -103,9 +119,25 @@ internal sealed class OverlayDrawer
             var font = fonts.Get(run.Size, run.Bold, run.Italic);
             var fit = run.Size / font.FontSize;
             var color = run.Color is { } c ? c with { A = c.A * item.Color.A } : item.Color;
-            font.DrawText(batch, run.Text, new Vector2(MathF.Round(left + placed.X), MathF.Round(top + placed.Y)), Colors.Premultiplied(color),
-                0f, Vector2.Zero, new Vector2(fit, fit));
+            var at = new Vector2(MathF.Round(left + placed.X), MathF.Round(top + placed.Y));
+            // A mirrored run starts from the far side of the box and is drawn with its glyphs reversed.
+            if (item.FlipX) at.X = 2 * box.X + box.Width - at.X;
+            if (item.FlipY) at.Y = 2 * (screenHeight - box.YMax) + box.Height - at.Y;
+            if (angle != 0f)
+            {
+                var d = at - pivot;
+                at = pivot + new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);
+            }
+            font.DrawText(batch, run.Text, at, Colors.Premultiplied(color), angle, Vector2.Zero,
+                new Vector2(item.FlipX ? -fit : fit, item.FlipY ? -fit : fit));
         }
+    }
+
+    /// <summary>The point an item turns about, in the sprite batch's pixels (y down).</summary>
+    private static Vector2 PivotOnScreen(in UiDrawItem item, int screenHeight)
+    {
+        var box = item.ScreenRect;
+        return new Vector2(box.X + item.Pivot.X * box.Width, screenHeight - (box.Y + item.Pivot.Y * box.Height));
     }
 
     private static Rectangle ToScreen(RectF rect, int screenHeight)

@@ -8,18 +8,25 @@ namespace ShapeTown.Desktop.Input;
 /// <summary>
 /// Watches SDL's event stream, so that no press or release is lost between two polls, and queues finger and
 /// mouse events into the engine's input. Positions are screen pixels with the origin at the bottom-left.
+/// A mouse gives mouse events only and a touch screen finger events only: the game reads both, so a click that
+/// also came as a touch would count twice. It also notes when the window's content was lost and must be drawn again.
 /// </summary>
 internal static unsafe class SdlInput
 {
     private const string Sdl = "libSDL2-2.0.so.0";
+    private const uint WindowEvent = 0x200;
     private const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402;
     private const uint FingerDown = 0x700, FingerUp = 0x701, FingerMotion = 0x702;
+    private const byte WindowShown = 1, WindowExposed = 3, WindowSizeChanged = 6, WindowMaximized = 8, WindowRestored = 9;
+    // The device ids SDL gives the events it makes up: mouse events from a touch, touches from a mouse.
     private const uint TouchMouseId = uint.MaxValue;
+    private const long MouseTouchId = -1;
 
     private static readonly object Gate = new();
     private static readonly Dictionary<(long Touch, long Finger), int> Fingers = new();
     private static InputState? target;
     private static int windowWidth = 1, windowHeight = 1, screenWidth = 1, screenHeight = 1;
+    private static int redrawNeeded;
 
     [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
     private static extern void SDL_AddEventWatch(IntPtr filter, IntPtr userdata);
@@ -33,14 +40,23 @@ internal static unsafe class SdlInput
     public static void Start(InputState input)
     {
         target = input;
-        // Mouse clicks also arrive as touches, so that the game's touch handling serves a mouse as well.
-        fixed (byte* name = "SDL_MOUSE_TOUCH_EVENTS\0"u8)
-        fixed (byte* value = "1\0"u8)
-        {
-            SDL_SetHint(name, value);
-        }
+        // SDL honours both hints at any time; the ids checked in Handle catch whatever is made up all the same.
+        SetHint("SDL_MOUSE_TOUCH_EVENTS\0"u8, "0\0"u8);
+        SetHint("SDL_TOUCH_MOUSE_EVENTS\0"u8, "0\0"u8);
         SDL_AddEventWatch((IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)&OnEvent, IntPtr.Zero);
     }
+
+    private static void SetHint(ReadOnlySpan<byte> name, ReadOnlySpan<byte> value)
+    {
+        fixed (byte* n = name)
+        fixed (byte* v = value)
+        {
+            SDL_SetHint(n, v);
+        }
+    }
+
+    /// <summary>Whether the window was shown, exposed or resized since the last call.</summary>
+    public static bool TakeRedrawRequest() => Interlocked.Exchange(ref redrawNeeded, 0) != 0;
 
     public static void Stop()
     {
@@ -79,6 +95,9 @@ internal static unsafe class SdlInput
         var type = *(uint*)e;
         switch (type)
         {
+            case WindowEvent:
+                if (e[12] is WindowShown or WindowExposed or WindowSizeChanged or WindowMaximized or WindowRestored) Volatile.Write(ref redrawNeeded, 1);
+                break;
             case MouseMotion:
                 if (*(uint*)(e + 12) == TouchMouseId) return;
                 input.QueueMouseMove(FromWindow(*(int*)(e + 20), *(int*)(e + 24)));
@@ -98,6 +117,7 @@ internal static unsafe class SdlInput
             case FingerUp:
             case FingerMotion:
             {
+                if (*(long*)(e + 8) == MouseTouchId) return;
                 var key = (*(long*)(e + 8), *(long*)(e + 16));
                 var at = new Vector2(*(float*)(e + 24) * screenWidth, (1f - *(float*)(e + 28)) * screenHeight);
                 int id;

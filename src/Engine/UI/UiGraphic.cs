@@ -21,8 +21,8 @@ public abstract class UiGraphic : Component, IColorTarget
 
     internal Color DrawColor => Color * Tint;
 
-    /// <summary>The draw item of this graphic, or false when there is nothing to show.</summary>
-    internal abstract bool TryMakeDrawItem(RectF? clip, out UiDrawItem item);
+    /// <summary>The draw item of this graphic over its unturned screen area, or false when there is nothing to show.</summary>
+    internal abstract bool TryMakeDrawItem(RectF area, RectF? clip, out UiDrawItem item);
 
     protected internal override void OnCreated() => _ = Rect;
 

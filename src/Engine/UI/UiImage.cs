@@ -10,9 +10,8 @@ public sealed class UiImage : UiGraphic
     /// <summary>Shows the whole sprite at its own aspect ratio, centred in the rectangle.</summary>
     public bool PreserveAspect { get; set; }
 
-    internal override bool TryMakeDrawItem(RectF? clip, out UiDrawItem item)
+    internal override bool TryMakeDrawItem(RectF area, RectF? clip, out UiDrawItem item)
     {
-        var area = Rect.ScreenRect;
         if (PreserveAspect && Sprite is { } sprite && sprite.Region.Width > 0 && sprite.Region.Height > 0)
         {
             area = Fit(area, sprite.Region.Width / sprite.Region.Height);

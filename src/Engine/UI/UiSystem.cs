@@ -113,11 +113,19 @@ public sealed class UiSystem
         var components = node.Components;
         if (mask is null || mask.ShowGraphic)
         {
+            var placed = false;
+            var placement = default(Placement);
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is not UiGraphic graphic || !graphic.IsActiveAndEnabled) continue;
-                if (!graphic.TryMakeDrawItem(clip, out var item)) continue;
-                if (clip is { } c && !c.Overlaps(item.ScreenRect)) continue;
+                if (!placed)
+                {
+                    placement = Place(graphic.Rect);
+                    placed = true;
+                }
+                if (!graphic.TryMakeDrawItem(placement.Area, clip, out var item)) continue;
+                if (clip is { } c && !c.Overlaps(placement.Plain ? item.ScreenRect : placement.Bounds)) continue;
+                if (!placement.Plain) item = placement.Apply(item);
                 items.Add(item);
             }
         }
@@ -163,6 +171,51 @@ public sealed class UiSystem
     {
         var mask = node.GetComponent<UiMask>();
         return mask is not null && mask.Enabled ? mask : null;
+    }
+
+    /// <summary>
+    /// The element's rectangle as the host draws it: unturned and unmirrored in <see cref="Placement.Area"/>, with the turn
+    /// and mirroring read from its world matrix. A mirror that would leave the element upside down is told as a vertical flip.
+    /// </summary>
+    private static Placement Place(UiRect rect)
+    {
+        var bounds = rect.ScreenRect;
+        var m = rect.Transform.LocalToWorld;
+        var xAxis = new Vector2(m.M11, m.M12);
+        var yAxis = new Vector2(m.M21, m.M22);
+        var mirrored = m.M11 * m.M22 - m.M12 * m.M21 < 0;
+        var byX = MathF.Atan2(m.M12, m.M11);
+        var byY = MathF.Atan2(-m.M21, m.M22);
+        bool flipX = false, flipY = false;
+        float radians;
+        if (!mirrored) radians = xAxis.LengthSquared() >= yAxis.LengthSquared() ? byX : byY;
+        else if (MathF.Abs(byY) <= MathF.PI / 2) (flipX, radians) = (true, byY);
+        else (flipY, radians) = (true, byX);
+        var degrees = radians * (180f / MathF.PI);
+        if (MathF.Abs(degrees) < 1e-4f) degrees = 0f;
+        else if (degrees <= -180f + 1e-4f) degrees = 180f;
+        if (degrees == 0f && !mirrored) return new Placement(bounds, bounds, 0f, false, false, default);
+
+        var local = rect.LocalRect;
+        var pivot = new Vector2(m.M41, m.M42);
+        var sx = xAxis.Length();
+        var sy = yAxis.Length();
+        var x = flipX ? pivot.X - local.XMax * sx : pivot.X + local.X * sx;
+        var y = flipY ? pivot.Y - local.YMax * sy : pivot.Y + local.Y * sy;
+        return new Placement(new RectF(x, y, local.Width * sx, local.Height * sy), bounds, degrees, flipX, flipY, pivot);
+    }
+
+    private readonly record struct Placement(RectF Area, RectF Bounds, float Rotation, bool FlipX, bool FlipY, Vector2 PivotPoint)
+    {
+        public bool Plain => Rotation == 0f && !FlipX && !FlipY;
+
+        /// <summary>The turn and mirroring onto an item drawn over <see cref="Area"/> or a part of it (a picture kept at its aspect).</summary>
+        public UiDrawItem Apply(in UiDrawItem item)
+        {
+            var r = item.ScreenRect;
+            var pivot = new Vector2(r.Width > 0 ? (PivotPoint.X - r.X) / r.Width : 0.5f, r.Height > 0 ? (PivotPoint.Y - r.Y) / r.Height : 0.5f);
+            return item with { Rotation = Rotation, FlipX = FlipX, FlipY = FlipY, Pivot = pivot };
+        }
     }
 
     private static RectF Clip(RectF? outer, RectF inner)

@@ -19,7 +19,7 @@ public sealed class UiText : UiGraphic
     /// <summary>When false the text is shown exactly as it stands, tags included.</summary>
     public bool Markup { get; set; } = true;
 
-    internal override bool TryMakeDrawItem(RectF? clip, out UiDrawItem item)
+    internal override bool TryMakeDrawItem(RectF area, RectF? clip, out UiDrawItem item)
     {
         if (string.IsNullOrEmpty(Text))
         {
@@ -27,7 +27,7 @@ public sealed class UiText : UiGraphic
             return false;
         }
         var pixels = FontSize * MathF.Abs(Transform.LossyScale.Y);
-        item = new UiDrawItem(Rect.ScreenRect, DrawColor, null, Text, pixels, Alignment, Wrap, Markup, clip);
+        item = new UiDrawItem(area, DrawColor, null, Text, pixels, Alignment, Wrap, Markup, clip);
         return true;
     }
 }
