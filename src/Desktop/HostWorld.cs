@@ -10,12 +10,21 @@ internal static class HostWorld
     public static World Create(HostOptions options, out string startScene, out string? error)
     {
         var contentRoot = FileResources.FindContentRoot();
-        // Preferences: switch this one line to the file store once the engine has it (data folder: options.DataDir).
-        IPreferences preferences = new MemoryPreferences();
-        var world = new World(preferences: preferences, resources: new FileResources(contentRoot));
+        var world = new World(resources: new FileResources(contentRoot));
         world.Log.AddSink(new ConsoleLog());
         startScene = "";
         error = null;
+        try
+        {
+            var data = DataFolder.Ensure(options.DataDir);
+            world.Preferences = new FilePreferences(data, world.Log);
+            world.Analytics = new FileAnalytics(data, world.Log);
+        }
+        catch (IOException e)
+        {
+            error = e.Message;
+            return world;
+        }
 
         var register = GameScenes.Register;
         if (register is null)
