@@ -6,13 +6,14 @@ namespace ShapeTown.Desktop;
 internal sealed record HostOptions
 {
     public const string Usage =
-        "usage: ShapeTown [--fullscreen | --windowed WxH] [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot FILE]\n" +
+        "usage: ShapeTown [--fullscreen | --windowed WxH] [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot FILE] [--seed N]\n" +
         "  --fullscreen       start full screen (F11 or Alt+Enter toggles)\n" +
         "  --windowed WxH     start in a window of this size (default 1280x720)\n" +
         "  --data-dir DIR     keep preferences and analytics in DIR\n" +
         "  --scene NAME       start with this scene instead of the first one\n" +
         "  --frames N         quit after N frames\n" +
-        "  --screenshot FILE  save the last frame as a PNG before quitting";
+        "  --screenshot FILE  save the last frame as a PNG before quitting\n" +
+        "  --seed N           seed the game's random generator, for a repeatable run";
 
     public bool FullScreen { get; init; }
     public int Width { get; init; } = 1280;
@@ -21,6 +22,7 @@ internal sealed record HostOptions
     public string? Scene { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
+    public int? Seed { get; init; }
 
     /// <summary>The options, or null with the reason in <paramref name="error"/>.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -84,6 +86,15 @@ internal sealed record HostOptions
                         return null;
                     }
                     options = options with { Screenshot = file };
+                    break;
+                case "--seed":
+                    var seed = i + 1 < args.Count ? args[++i] : null;
+                    if (!int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s))
+                    {
+                        error = $"--seed needs a whole number, not '{seed}'.";
+                        return null;
+                    }
+                    options = options with { Seed = s };
                     break;
                 default:
                     error = $"Unknown option '{arg}'.";

@@ -14,6 +14,7 @@ internal static class HostWorld
         world.Log.AddSink(new ConsoleLog());
         startScene = "";
         error = null;
+        if (options.Seed is { } seed) GameRandom.Seed(seed);
         try
         {
             var data = DataFolder.Ensure(options.DataDir);

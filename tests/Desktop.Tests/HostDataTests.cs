@@ -36,4 +36,34 @@ public sealed class HostDataTests : IDisposable
 
         Assert.Contains(blocker, error);
     }
+
+    [Fact]
+    public void A_seed_makes_the_game_s_random_draws_repeat()
+    {
+        var options = new HostOptions { DataDir = folder, Seed = 5 };
+        HostWorld.Create(options, out _, out _);
+        var first = GameRandom.Shared.Next();
+        HostWorld.Create(options, out _, out _);
+        Assert.Equal(first, GameRandom.Shared.Next());
+    }
+
+    [Theory]
+    [InlineData("--seed 42", 42)]
+    [InlineData("--seed -7 --frames 2", -7)]
+    public void A_seed_is_read(string line, int seed)
+    {
+        var options = HostOptions.Parse(line.Split(' '), out var error);
+        Assert.Null(error);
+        Assert.Equal(seed, options!.Seed);
+    }
+
+    [Theory]
+    [InlineData("--seed")]
+    [InlineData("--seed many")]
+    [InlineData("--seed 99999999999")]
+    public void A_bad_seed_is_named(string line)
+    {
+        Assert.Null(HostOptions.Parse(line.Split(' '), out var error));
+        Assert.Contains("--seed", error);
+    }
 }
