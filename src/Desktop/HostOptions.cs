@@ -7,7 +7,7 @@ internal sealed record HostOptions
 {
     public const string Usage =
         "usage: ShapeTown [--fullscreen | --windowed WxH] [--data-dir DIR] [--scene NAME] [--privacy-url URL]\n" +
-        "                 [--frames N] [--screenshot FILE] [--demo]\n" +
+        "                 [--frames N] [--screenshot FILE] [--seed N] [--demo]\n" +
         "  --fullscreen       start full screen (F11 or Alt+Enter toggles)\n" +
         "  --windowed WxH     start in a window of this size (default 1280x720)\n" +
         "  --data-dir DIR     keep preferences and analytics in DIR\n" +
@@ -15,6 +15,7 @@ internal sealed record HostOptions
         "  --privacy-url URL  fetch the privacy policy from this http(s) address\n" +
         "  --frames N         quit after N frames at 60 a second, drawing the last\n" +
         "  --screenshot FILE  save the last frame as a PNG before quitting\n" +
+        "  --seed N           seed the game's random generator, for a repeatable run\n" +
         "  --demo             run the host's own demo scenes instead of the game (for testing the host)";
 
     public bool FullScreen { get; init; }
@@ -26,6 +27,7 @@ internal sealed record HostOptions
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public bool Demo { get; init; }
+    public int? Seed { get; init; }
 
     /// <summary>The options, or null with the reason in <paramref name="error"/>.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -101,6 +103,15 @@ internal sealed record HostOptions
                         return null;
                     }
                     options = options with { Screenshot = file };
+                    break;
+                case "--seed":
+                    var seed = i + 1 < args.Count ? args[++i] : null;
+                    if (!int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s))
+                    {
+                        error = $"--seed needs a whole number, not '{seed}'.";
+                        return null;
+                    }
+                    options = options with { Seed = s };
                     break;
                 default:
                     error = $"Unknown option '{arg}'.";

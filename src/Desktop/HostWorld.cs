@@ -13,6 +13,7 @@ internal static class HostWorld
         world.Log.AddSink(new ConsoleLog());
         startScene = "";
         error = null;
+        if (options.Seed is { } seed) GameRandom.Seed(seed);
 
         string folder;
         try

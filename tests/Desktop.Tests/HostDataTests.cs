@@ -1,0 +1,69 @@
+using ShapeTown.Engine.Platform;
+
+namespace ShapeTown.Desktop.Tests;
+
+public sealed class HostDataTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("shapetown-host-data").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void Progress_stored_by_one_run_is_there_for_the_next_in_the_data_folder()
+    {
+        var data = Path.Combine(folder, "data");
+        var options = new HostOptions { DataDir = data };
+        var first = HostWorld.Create(options, out _, out var error);
+        Assert.Null(error);
+        first.Preferences.SetInt("last_shape_index", 3);
+        first.Analytics.Send("playGame", new Dictionary<string, string> { ["level"] = "CONFIG" });
+
+        var second = HostWorld.Create(options, out _, out error);
+
+        Assert.Null(error);
+        Assert.Equal(3, second.Preferences.GetInt("last_shape_index"));
+        Assert.True(File.Exists(Path.Combine(data, FilePreferences.FileName)));
+        Assert.Contains("\"level\":\"CONFIG\"", File.ReadAllText(Path.Combine(data, FileAnalytics.FileName)));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_is_named_in_the_error()
+    {
+        var blocker = Path.Combine(folder, "a file");
+        File.WriteAllText(blocker, "");
+
+        HostWorld.Create(new HostOptions { DataDir = Path.Combine(blocker, "data") }, out _, out var error);
+
+        Assert.Contains(blocker, error);
+    }
+
+    [Fact]
+    public void A_seed_makes_the_game_s_random_draws_repeat()
+    {
+        var options = new HostOptions { DataDir = folder, Seed = 5 };
+        HostWorld.Create(options, out _, out _);
+        var first = GameRandom.Shared.Next();
+        HostWorld.Create(options, out _, out _);
+        Assert.Equal(first, GameRandom.Shared.Next());
+    }
+
+    [Theory]
+    [InlineData("--seed 42", 42)]
+    [InlineData("--seed -7 --frames 2", -7)]
+    public void A_seed_is_read(string line, int seed)
+    {
+        var options = HostOptions.Parse(line.Split(' '), out var error);
+        Assert.Null(error);
+        Assert.Equal(seed, options!.Seed);
+    }
+
+    [Theory]
+    [InlineData("--seed")]
+    [InlineData("--seed many")]
+    [InlineData("--seed 99999999999")]
+    public void A_bad_seed_is_named(string line)
+    {
+        Assert.Null(HostOptions.Parse(line.Split(' '), out var error));
+        Assert.Contains("--seed", error);
+    }
+}
