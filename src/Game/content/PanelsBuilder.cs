@@ -70,22 +70,24 @@ internal static class PanelsBuilder
         var root = UiKit.Backdrop(world, "settings", canvas).SceneObject;
         var card = Card(world, root.Transform, "art/ui/panel", new Vector2(1000, 760));
         UiKit.LocalisedText(world, "title", card, "settings_title", UiKit.Centre, new Vector2(0, 280), new Vector2(900, 90), 60, UiKit.Ink);
-        UiKit.LocalisedText(world, "music", card, "settings_music", UiKit.Centre, new Vector2(-190, 110), new Vector2(420, 90), 46, UiKit.Ink, TextAlignment.MiddleRight);
-        UiKit.LocalisedText(world, "language", card, "settings_language", UiKit.Centre, new Vector2(-190, -70), new Vector2(420, 90), 46, UiKit.Ink, TextAlignment.MiddleRight);
+        UiKit.LocalisedText(world, "music", card, "settings_music", UiKit.Centre, new Vector2(-250, 100), new Vector2(380, 90), 50, UiKit.Ink, TextAlignment.MiddleRight);
+        UiKit.LocalisedText(world, "language", card, "settings_language", UiKit.Centre, new Vector2(-250, -90), new Vector2(380, 90), 50, UiKit.Ink, TextAlignment.MiddleRight);
 
         var controls = root.AddComponent<SettingsPanel>();
         controls.musicOn = SceneKit.LoadSprite(world, "art/ui/button-music-on");
         controls.musicOff = SceneKit.LoadSprite(world, "art/ui/button-music-off");
-        var toggle = UiKit.Button(world, "music toggle", card, UiKit.Centre, new Vector2(120, 110), new Vector2(140, 140), controls.musicOn, controls.toggleMusic);
+        var toggle = UiKit.Button(world, "music toggle", card, UiKit.Centre, new Vector2(80, 100), new Vector2(150, 150), controls.musicOn, controls.toggleMusic);
         controls.musicIcon = toggle.GetComponent<UiImage>();
 
         controls.languageButtons = new UiImage[2];
+        var key = SceneKit.LoadSprite(world, "art/ui/key");
         for (var i = 0; i < 2; i++)
         {
             var language = i;
-            var button = UiKit.Button(world, i == 0 ? "english" : "spanish", card, UiKit.Centre, new Vector2(110 + 260 * i, -70), new Vector2(240, 100), null,
+            var button = UiKit.Button(world, i == 0 ? "english" : "spanish", card, UiKit.Centre, new Vector2(80 + 240 * i, -90), new Vector2(220, 110), key,
                 () => controls.chooseLanguage(language), Choice);
-            UiKit.LocalisedText(world, "label", button.Transform, i == 0 ? "language_english" : "language_spanish", UiKit.Centre, Vector2.Zero, new Vector2(230, 90), 38, KeyInk);
+            button.GetComponent<UiImage>()!.PreserveAspect = false;
+            UiKit.LocalisedText(world, "label", button.Transform, i == 0 ? "language_english" : "language_spanish", UiKit.Centre, Vector2.Zero, new Vector2(210, 100), 40, KeyInk);
             controls.languageButtons[i] = button.GetComponent<UiImage>()!;
         }
         controls.chosenColor = Chosen;

@@ -7,9 +7,10 @@ using ShapeTown.Engine.Rendering;
 /// <summary>Builds the shapes game from the picture files: picture groups, piece groups, places, hand and sounds.</summary>
 internal static class ShapesBuilder
 {
-    // Drawing orders inside the default layer; placed copies and revealed decorations live in "itemDot".
+    // Background and waiting pieces are drawn in the default layer. Placed copies take orders 1, 3, 5 ... of "itemDot";
+    // a guide must show over the parts already placed (a door on its wall), and decorations over both.
     private const int BackgroundOrder = -20;
-    private const int GuideOrder = 2;
+    private const int GuideOrder = 20;
     private const int PieceOrder = 10;
     private const int DecorationOrder = 30;
 
@@ -69,7 +70,8 @@ internal static class ShapesBuilder
             var phaseItems = SceneKit.Group(world, "phase" + (k + 1), itemGroup.Transform, active: false);
             if (phase.Guide is { } guide)
             {
-                SceneKit.Sprite(world, "guide" + (k + 1), guide.Sprite, new Vector2(guide.X, guide.Y), phaseItems.Transform, GuideOrder, scale: guide.Scale);
+                SceneKit.Sprite(world, "guide" + (k + 1), guide.Sprite, new Vector2(guide.X, guide.Y), phaseItems.Transform, GuideOrder,
+                    GameControllerShapes.DRAG_SORTING_LAYER, guide.Scale);
             }
             for (var d = 0; d < phase.Decorations.Count; d++)
             {

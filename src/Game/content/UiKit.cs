@@ -56,7 +56,8 @@ internal static class UiKit
     {
         var rect = Rect(world, name, parent, anchor, offset, size);
         var label = rect.SceneObject.AddComponent<UiText>();
-        label.FontSize = fontSize;
+        // Canvas text sizes are written small; one factor keeps every panel readable at arm's length.
+        label.FontSize = fontSize * 1.2f;
         label.Color = color;
         label.Alignment = alignment;
         label.Markup = false;
