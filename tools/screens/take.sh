@@ -1,0 +1,58 @@
+#!/usr/bin/env bash
+# Takes the README's screenshots of the real window under Xvfb, driven by synthetic mouse input.
+# Needs: xvfb, xdotool, imagemagick (import). Usage: tools/screens/take.sh [WxH] [out-folder]
+set -eu
+size=${1:-1280x720}
+out=${2:-docs/screenshots}
+w=${size%x*}; h=${size#*x}
+root=$(cd "$(dirname "$0")/../.." && pwd)
+mkdir -p "$root/$out"
+dotnet build "$root/src/Desktop" -v q >/dev/null
+export ALSOFT_DRIVERS=null
+
+# Screen pixels of a world point (orthographic size 5, 16:9 view letterboxed to fit the window).
+px() { python3 -c "
+w,h=$w,$h; x,y=$1,$2
+vw,vh=(w,w*9/16) if w/h<16/9 else (h*16/9,h)
+print(int(w/2+x*vh/10), int(h/2-y*vh/10))"; }
+# Canvas units (1920x1080 design, scaled by the mean of the width and height factors) to screen pixels.
+ui() { python3 -c "
+import math
+w,h=$w,$h; x,y=$1,$2
+s=math.sqrt((w/1920)*(h/1080))
+print(int(w/2+x*s), int(h/2-y*s))"; }
+
+run() {
+  local name=$1 data=$2; shift 2
+  Xvfb :93 -screen 0 ${size}x24 >/dev/null 2>&1 & local xvfb=$!
+  sleep 1
+  DISPLAY=:93 dotnet "$root/src/Desktop/bin/Debug/net10.0/ShapeTown.dll" --scene Main --windowed $size --seed 7 --data-dir "$data" >/dev/null 2>&1 &
+  local game=$!
+  sleep 5
+  for step in "$@"; do
+    case $step in
+      wait:*) sleep ${step#wait:};;
+      tap:*) read -r x y <<<"${step#tap:}"; DISPLAY=:93 xdotool mousemove $x $y click 1;;
+      drag:*) read -r x1 y1 x2 y2 <<<"${step#drag:}"
+        DISPLAY=:93 xdotool mousemove $x1 $y1 mousedown 1
+        for i in $(seq 1 20); do DISPLAY=:93 xdotool mousemove $((x1+(x2-x1)*i/20)) $((y1+(y2-y1)*i/20)); sleep 0.03; done
+        DISPLAY=:93 xdotool mouseup 1;;
+      shot:*) DISPLAY=:93 import -window root "$root/$out/${step#shot:}.png";;
+    esac
+  done
+  kill $game; sleep 0.5; kill $xvfb; wait 2>/dev/null || true
+}
+
+fresh() { local d; d=$(mktemp -d); echo "$d"; }
+progress() { local d; d=$(mktemp -d); printf '{"ints":{"last_shape_index":%s},"strings":{}}' "$1" > "$d/preferences.json"; echo "$d"; }
+
+play=$(px 0 -1.5); level0=$(px -6.8 -3.15); start=$(px 0 -2.6); settings=$(px 7.9 4.1)
+left_low=$(px -7 -2.9); left_mid=$(px -7 0)
+wall=$(px 0 -1.535); roof=$(px 0 0.415); door=$(px 0.475 -1.905)
+
+run menu "$(fresh)" wait:1 shot:menu
+run map "$(fresh)" "tap:$play" wait:15 shot:map-start-over "tap:$level0" wait:2.5 shot:tutorial "tap:$start" wait:2.5 shot:phase wait:11 shot:tutorial-hand
+run picture "$(fresh)" "tap:$play" wait:15 "tap:$level0" wait:2.5 "tap:$start" wait:2.5 "drag:$left_low $wall" wait:1.5 "drag:$left_mid $roof" wait:1.5 "drag:$left_mid $door" wait:0.3 shot:picture-finished
+run map3 "$(progress 3)" "tap:$play" wait:3 shot:map-progress-3
+# The gate asks six, three, two with this seed; the keys stand in two rows of five.
+run gate "$(fresh)" "tap:$settings" wait:1.5 shot:parental-gate "tap:$(ui -340 -200)" wait:0.3 "tap:$(ui 0 -20)" wait:0.3 "tap:$(ui -170 -20)" wait:1.5 shot:settings
