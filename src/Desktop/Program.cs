@@ -11,6 +11,7 @@ public static class Program
             Console.Error.WriteLine(HostOptions.Usage);
             return 2;
         }
+        _ = Drawing.VectorWarmUp.Start();
         var world = HostWorld.Create(options, out var startScene, out error);
         try
         {
