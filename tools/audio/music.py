@@ -89,8 +89,8 @@ def menu():
     ]
     t = Track(96, len(chords), seed=1)
     t.melody(s.music_box, tune, amp=0.8)
-    for bar, spec in enumerate(chords):
-        halves = spec.split()
+    for bar, chord in enumerate(chords):
+        halves = chord.split()
         for h, chord in enumerate(halves):
             span = 4 / len(halves)
             start = bar * 4 + h * span
