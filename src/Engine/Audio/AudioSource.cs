@@ -6,7 +6,7 @@ namespace ShapeTown.Engine.Audio;
 /// Plays one clip at a time. The playback position here is the truth: it advances with unscaled time, so the
 /// game knows when a clip has ended with or without a sound device. A disabled source does not play.
 /// </summary>
-public sealed class AudioSource : Component
+public sealed class AudioSource : Component, ISlotted
 {
     private AudioClip? clip;
     private float volume = 1f;
@@ -50,7 +50,7 @@ public sealed class AudioSource : Component
     /// <summary>Whatever the host keeps to mirror this source (its voice); the engine never reads it.</summary>
     public object? HostData { get; set; }
 
-    internal int AudioSlot { get; set; } = -1;
+    int ISlotted.Slot { get; set; } = -1;
 
     /// <summary>Starts the clip from the beginning, also when it is already playing.</summary>
     public void Play()
@@ -100,7 +100,7 @@ public sealed class AudioSource : Component
 
     protected internal override void OnCopied()
     {
-        AudioSlot = -1;
+        ((ISlotted)this).Slot = -1;
         HostData = null;
         IsPlaying = false;
         time = 0;

@@ -6,7 +6,7 @@ namespace ShapeTown.Engine.Audio;
 public sealed class AudioSystem
 {
     private static readonly string[] Extensions = { ".wav" };
-    private readonly List<AudioSource> sources = new();
+    private readonly SlotRegistry<AudioSource> sources = new();
     private readonly Dictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
 
     internal AudioSystem(World world) => World = world;
@@ -44,23 +44,9 @@ public sealed class AudioSystem
         return clip;
     }
 
-    internal void Add(AudioSource source)
-    {
-        if (source.AudioSlot >= 0) return;
-        source.AudioSlot = sources.Count;
-        sources.Add(source);
-    }
+    internal void Add(AudioSource source) => sources.Add(source);
 
-    internal void Remove(AudioSource source)
-    {
-        var slot = source.AudioSlot;
-        if (slot < 0) return;
-        var last = sources[^1];
-        sources[slot] = last;
-        last.AudioSlot = slot;
-        sources.RemoveAt(sources.Count - 1);
-        source.AudioSlot = -1;
-    }
+    internal void Remove(AudioSource source) => sources.Remove(source);
 
     internal void Advance()
     {

@@ -6,7 +6,7 @@ using AetherFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 namespace ShapeTown.Engine.Physics;
 
 /// <summary>A 2D shape in its object's local space that point queries and bodies see; it follows the transform at every query.</summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, ISlotted
 {
     private Vector2 offset;
 
@@ -26,7 +26,7 @@ public abstract class Collider : Component
     }
 
     internal int ShapeVersion { get; private set; }
-    internal int RegistrySlot { get; set; } = -1;
+    int ISlotted.Slot { get; set; } = -1;
     internal ColliderFixtures? Fixtures { get; set; }
 
     /// <summary>True when the world point lies inside the shape (edges included), with the transform's position, rotation and scale as they are now.</summary>
@@ -50,7 +50,7 @@ public abstract class Collider : Component
 
     protected internal override void OnCopied()
     {
-        RegistrySlot = -1;
+        ((ISlotted)this).Slot = -1;
         Fixtures = null;
     }
 }

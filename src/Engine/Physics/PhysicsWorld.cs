@@ -8,7 +8,7 @@ public sealed class PhysicsWorld
 {
     public const int AllLayers = -1;
 
-    private readonly List<Collider> colliders = new();
+    private readonly SlotRegistry<Collider> colliders = new();
     private readonly PointerRouter pointer;
 
     internal PhysicsWorld(World world)
@@ -66,22 +66,11 @@ public sealed class PhysicsWorld
         return count;
     }
 
-    internal void AddCollider(Collider collider)
-    {
-        if (collider.RegistrySlot >= 0) return;
-        collider.RegistrySlot = colliders.Count;
-        colliders.Add(collider);
-    }
+    internal void AddCollider(Collider collider) => colliders.Add(collider);
 
     internal void RemoveCollider(Collider collider)
     {
-        var slot = collider.RegistrySlot;
-        if (slot < 0) return;
-        var last = colliders[^1];
-        colliders[slot] = last;
-        last.RegistrySlot = slot;
-        colliders.RemoveAt(colliders.Count - 1);
-        collider.RegistrySlot = -1;
+        colliders.Remove(collider);
         Simulation.RemoveFixtures(collider);
     }
 
