@@ -14,6 +14,14 @@ internal static class IntroScene
         var root = world.CreateObject("intro");
         var logo = SceneKit.Sprite(world, "logo", "art/ui/logo", new Vector2(0, 0.6f), root.Transform, 10);
         var loading = SceneKit.Sprite(world, "loading", "art/ui/sparkle", new Vector2(0, -2.6f), root.Transform, 10, scale: 3f);
+        // A ring of friendly shapes pops in around the name, one after another.
+        string[] shapes = { "star-yellow", "heart-vermillion", "circle-sky", "triangle-green", "square-orange", "diamond-purple" };
+        Vector2[] places = { new(-6.2f, 2.6f), new(6.1f, 2.9f), new(-6.6f, -1.6f), new(6.4f, -1.3f), new(-3.2f, -3.4f), new(3.4f, -3.3f) };
+        for (var i = 0; i < shapes.Length; i++)
+        {
+            var shape = SceneKit.Sprite(world, "shape" + i, "art/pieces/" + shapes[i], places[i], root.Transform, 5, scale: 0.8f);
+            shape.SceneObject.AddComponent<PopIn>().delay = 0.9f + 0.25f * i;
+        }
         loading.SceneObject.SetActive(false);
         SceneKit.Source(root, SceneKit.Clip(world, "sounds/fx/sparkle"), playAtStart: true);
 
