@@ -92,8 +92,8 @@ internal static class ExternalKit
     {
         var o = world.CreateObject("cheer", parent);
         o.SetActive(false);
-        Emitter(world, o.Transform, "art/ui/sparkle", new Color(1f, 0.95f, 0.6f), new Color(1f, 0.8f, 0.3f, 0f), 22, new ValueRange(0.3f, 0.55f));
-        Emitter(world, o.Transform, Art + "confetti", new Color(0.84f, 0.37f, 0f), new Color(0.34f, 0.71f, 0.91f, 0.2f), 30, new ValueRange(0.6f, 0.9f));
+        Emitter(world, o.Transform, "art/ui/sparkle", new Color(1f, 0.95f, 0.6f), 20, new ValueRange(0.3f, 0.55f));
+        foreach (var colour in Confetti) Emitter(world, o.Transform, Art + "confetti", colour, 10, new ValueRange(0.18f, 0.26f));
         var sound = o.AddComponent<AutoDestroyAudio>();
         sound.audioClip = SceneKit.Clip(world, "sounds/fx/cheer");
         o.AddComponent<CheerBurst>().sound = sound;
@@ -108,7 +108,7 @@ internal static class ExternalKit
     }
 
     /// <summary>The row of score stars along the top of the screen, under <paramref name="parent"/> at a local height.</summary>
-    public static ScoreStars Stars(World world, Transform? parent, float y, int count = 8, float spacing = 0.78f)
+    public static ScoreStars Stars(World world, Transform? parent, float y, int count = 8)
     {
         var row = world.CreateObject("score stars", parent);
         row.Transform.LocalPosition = new Vector3(0, y, 0);
@@ -116,7 +116,7 @@ internal static class ExternalKit
         for (var i = 0; i < count; i++)
         {
             var star = SceneKit.Sprite(world, "star" + (i + 1), Art + "star", Vector2.Zero, row.Transform, ButtonOrder - 1);
-            star.Transform.LocalPosition = new Vector3((i - (count - 1) / 2f) * spacing, 0, 0);
+            star.Transform.LocalPosition = Vector3.Zero;
             star.SceneObject.AddComponent<PopIn>();
             star.SceneObject.SetActive(false);
             stars[i] = star.SceneObject;
@@ -139,7 +139,12 @@ internal static class ExternalKit
         return touch;
     }
 
-    private static void Emitter(World world, Transform parent, string sprite, Color start, Color end, int count, ValueRange size)
+    private static readonly Color[] Confetti =
+    {
+        new(0.84f, 0.37f, 0f), new(0.34f, 0.71f, 0.91f), new(0f, 0.62f, 0.45f), new(0.94f, 0.89f, 0.26f), new(0.8f, 0.47f, 0.65f),
+    };
+
+    private static void Emitter(World world, Transform parent, string sprite, Color start, int count, ValueRange size)
     {
         var o = world.CreateObject("particles", parent);
         var particles = o.AddComponent<ParticleEmitter>();
@@ -154,7 +159,7 @@ internal static class ExternalKit
         particles.Size = size;
         particles.EndSizeScale = 0.4f;
         particles.StartColor = start;
-        particles.EndColor = end;
+        particles.EndColor = start.WithAlpha(0f);
         particles.Gravity = new Vector2(0, -5f);
         // The burst and its sound go once the last particle has faded.
         o.AddComponent<AutoDestroyParticleSystem>().DestroyParent = true;

@@ -1,9 +1,14 @@
+using System.Numerics;
 using ShapeTown.Engine.Core;
 
-/// <summary>A row of stars, one more popping in for each score; a full row empties and starts again.</summary>
+/// <summary>
+/// A row of stars, centred on its object: one more pops in for each score and the row stays centred; a full row
+/// empties and starts again.
+/// </summary>
 public sealed class ScoreStars : Behaviour
 {
     public SceneObject[] stars = Array.Empty<SceneObject>();
+    public float spacing = 0.78f;
     private int shown;
 
     public void add()
@@ -14,6 +19,8 @@ public sealed class ScoreStars : Behaviour
             for (var i = 0; i < stars.Length; i++) stars[i].SetActive(false);
             shown = 0;
         }
-        stars[shown++].SetActive(true);
+        shown++;
+        for (var i = 0; i < shown; i++) stars[i].Transform.LocalPosition = new Vector3((i - (shown - 1) / 2f) * spacing, 0, 0);
+        stars[shown - 1].SetActive(true);
     }
 }
