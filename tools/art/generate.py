@@ -25,6 +25,7 @@ import scenery  # noqa: E402
 from pictures import ALL as PICTURES  # noqa: E402
 import ui  # noqa: E402
 import mapart  # noqa: E402
+import external  # noqa: E402
 import readme  # noqa: E402
 
 ROOT = os.path.normpath(os.path.join(HERE, '..', '..'))
@@ -263,9 +264,20 @@ def preview(out_dir, pictures_data, map_data):
         else:
             items.append((map_data['city']['sprite'], map_data['city']['x'], map_data['city']['y']))
         _compose(out_dir, 'map-%d' % done, items)
-    menu = [('art/ui/menu-background', 0, 0), ('art/ui/logo', 0, 2.9), ('art/ui/button-play', 0, -0.6),
-            ('art/ui/button-settings', -8.0, 4.1), ('art/ui/button-privacy', 8.0, 4.1), ('art/ui/hand', 1.6, -1.6)]
+    menu = [('art/ui/menu-background', 0, 0), ('art/ui/logo', 0, 2.2),
+            ('art/external/cards/basketball', -6.1, -1.76), ('art/external/cards/football', 6.1, -1.76),
+            ('art/external/cards/shapes', 0, -1.76),
+            ('art/ui/button-settings', 7.9, 4.1), ('art/ui/button-privacy', 6.6, 4.1)]
     _compose(out_dir, 'menu', menu)
+    court = 'art/external/basketball/'
+    _compose(out_dir, 'basketball', [(court + 'background', 0, 0), (court + 'clouds-far', -1.6, 3.0), (court + 'clouds-near', 0.5, 1.7),
+                                     (court + 'bird-up', -3.0, 3.5), (court + 'frog-body', -1.0, -3.2), (court + 'frog-head', -1.0, -2.34),
+                                     (court + 'hoop-back', 5.0, 0.5), (court + 'ball', -5.6, -1.2), (court + 'hoop-front', 5.0, 0.5),
+                                     ('art/ui/button-back', -8.0, 4.15)])
+    pitch = 'art/external/football/'
+    _compose(out_dir, 'football', [(pitch + 'field', 0, 0.3), (pitch + 'goal-back', 4.0, -2.2), (pitch + 'ball', -3.0, -1.75),
+                                   (pitch + 'goal-front', 4.0, -2.2), (pitch + 'ladybird', -5.0, -4.1), (pitch + 'mushroom', 0.5, -4.1),
+                                   ('art/ui/button-back', -8.0, 4.15)])
     gate = [('art/map/background', 0, 0), ('art/ui/gate-panel', 0, 0), ('art/ui/button-close', 4.6, 3.3)]
     for i in range(10):
         x, y = -2.6 + (i % 5) * 1.3, -0.6 - (i // 5) * 1.4
@@ -317,6 +329,8 @@ def main():
     map_data = mapart.write_all([p.name for p in PICTURES])
     with open(os.path.join(ASSETS, 'pictures', 'map.json'), 'w') as f:
         f.write(_json(map_data))
+    # written last, so that the ids inside every earlier image stay as they were
+    external.write_all()
     readme.write(ASSETS, PICTURES, data)
     if args.preview:
         preview(args.preview, data, map_data)

@@ -1,6 +1,7 @@
 """Writes assets/art/README.md from what the generator made, so that it never goes stale."""
 import os
 
+import external
 import pieces
 import ui
 
@@ -11,8 +12,8 @@ def write(assets, pictures, data):
         '',
         'Made by `python3 tools/art/generate.py` (Python 3 standard library only); do not edit these files by hand,',
         'change the generator and run it again. It also rewrites `assets/pictures/`. With `--preview DIR` it also',
-        'puts whole screens together from the data files alone (pictures phase by phase, the map, the menu, the gate)',
-        'into DIR, to look at with `rsvg-convert`; those are not assets.',
+        'puts whole screens together from the data files alone (pictures phase by phase, the map, the menu, the gate,',
+        'the two ball games) into DIR, to look at with `rsvg-convert`; those are not assets.',
         '',
         'Every image is an SVG whose root `width`/`height` (unitless integer pixels) match its `viewBox`;',
         '100 pixels are one world unit and the pivot is the centre of the image. The screen is 17.8 x 10 units',
@@ -43,6 +44,24 @@ def write(assets, pictures, data):
         % (ui.tip['x'], ui.tip['y']),
         '  `panel` (generic), `key` and `key-pressed` (keypad key, %.2f units), `digits/0`..`digits/9` (dark digit' % 1.15,
         '  glyphs to lay on a key), `sparkle` (32 px particle), `fade` (4 x 4 px black, for the screen fade).',
+        '- `external/`: the ball games that the main scene opens by name, and the menu\'s game cards.',
+        '  - `basketball/`: `background` (the court; its floor is at y = %.1f), `ball` (radius %.2f), `hoop-back` (balloons,'
+        % (external.COURT_TOP, external.BALL_R),
+        '    board and the far half of the ring) and `hoop-front` (the net and the near half), both centred on the ring\'s',
+        '    centre (the ring is %.1f wide), `clouds-far` and `clouds-near` (bands that repeat without a seam), `bird-up`,'
+        % (2 * external.RING_HALF),
+        '    `bird-down`, `frog-body`, `frog-head` (its centre at (%.2f, %.2f) from the body\'s) and `frog-pupil` (the eyes sit'
+        % external.HEAD,
+        '    at %s from the head\'s centre).' % ' and '.join('(%.2f, %.2f)' % e for e in external.EYES),
+        '  - `football/`: `field` (one tile of the pitch, %.1f x %.1f units around (0, %.1f): lay them side by side; the grass'
+        % (external.FIELD.w, external.FIELD.h, external.FIELD.cy),
+        '    line is at y = %.1f), `ball`, `shadow`, `goal-back` and `goal-front` (centred on the foot of the front post;'
+        % external.FIELD_TOP,
+        '    %.1f high, %.1f deep), `fence`, and the things to tap: `bush`, `flower`, `ladybird`, `mushroom`, `snail`.'
+        % (external.GOAL_H, external.GOAL_DEPTH),
+        '  - `star` (a score), `confetti` (white: the particles tint it), `cards/basketball`, `cards/football` and',
+        '    `cards/shapes` (the menu\'s game cards, %.1f x %.1f; the game lays the house and the play button on the shapes card).'
+        % (external.CARD.w, external.CARD.h),
         '',
         '## Picture files (`assets/pictures/`)',
         '',

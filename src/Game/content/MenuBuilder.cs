@@ -1,7 +1,7 @@
 using System.Numerics;
 using ShapeTown.Engine.Core;
 
-/// <summary>Builds the main menu: the title, a big play button, and two small buttons for grown-ups behind the gate.</summary>
+/// <summary>Builds the main menu: the title, a carousel with a big card per game, and two small buttons for grown-ups behind the gate.</summary>
 internal static class MenuBuilder
 {
     public static GameControllerMain Build(World world, AdultGate gate)
@@ -17,11 +17,7 @@ internal static class MenuBuilder
         logo.SceneObject.AddComponent<PopIn>();
         var press = SceneKit.Clip(world, "sounds/fx/pop");
 
-        var play = SceneKit.Sprite(world, "play", "art/ui/button-play", new Vector2(0, -1.5f), panel.Transform, 10);
-        SceneKit.BoxFor(play);
-        Buttons.Scale(play.SceneObject, press, swell: 1.12f).onTouched.Add(menu.load);
-        var pop = play.SceneObject.AddComponent<PopIn>();
-        pop.delay = 0.25f;
+        GameCards.Build(world, panel.Transform, menu);
 
         var settings = SceneKit.Sprite(world, "settings", "art/ui/button-settings", new Vector2(7.9f, 4.1f), panel.Transform, 10, scale: 0.8f);
         SceneKit.BoxFor(settings);

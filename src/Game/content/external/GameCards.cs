@@ -1,0 +1,89 @@
+using System.Numerics;
+using ShapeTown.Engine.Audio;
+using ShapeTown.Engine.Core;
+using ShapeTown.Engine.Rendering;
+using ShapeTown.Engine.UI;
+
+/// <summary>
+/// The menu's carousel: one big card per game in a scroll view that the child can swipe; the card nearest the
+/// middle grows and settles there. A tap opens the card's game; a swipe does not, the scroll view takes it.
+/// </summary>
+internal static class GameCards
+{
+    public const float Spacing = 660f;
+    public static readonly Vector2 CardSize = new(520f, 458f);
+    private static readonly Vector2 Band = new(0f, 560f);
+
+    /// <summary>Cards in their order on the band: shapes in the middle, where the carousel starts.</summary>
+    public static readonly string[] Names = { "basketball", "shapes", "football" };
+
+    public static ScrollZoom Build(World world, Transform screen, GameControllerMain menu)
+    {
+        var canvasObject = world.CreateObject("game cards", screen);
+        var canvas = canvasObject.AddComponent<UiCanvas>();
+        canvas.ScaleMode = UiScaleMode.ScaleWithScreenSize;
+        canvas.ReferenceResolution = new Vector2(1920, 1080);
+        canvas.MatchWidthOrHeight = 0.5f;
+        canvas.SortOrder = 5;
+        var press = SceneKit.Source(canvasObject, SceneKit.Clip(world, "sounds/fx/pop"));
+
+        var viewport = UiKit.Rect(world, "carousel", canvasObject.Transform, UiKit.Centre, new Vector2(0, -190), Band);
+        viewport.SetAnchors(new Vector2(0, 0.5f), new Vector2(1, 0.5f));
+        viewport.AnchoredPosition = new Vector2(0, -190);
+        // Clear, yet it catches a swipe that starts between two cards.
+        UiKit.Image(viewport, null, Color.Clear);
+        viewport.SceneObject.SetActive(false);
+        var scroll = viewport.SceneObject.AddComponent<UiScrollView>();
+        scroll.Vertical = false;
+        // The carousel centres a card itself when the finger lifts; limits of its own would fight that.
+        scroll.Movement = UiScrollMovement.Unrestricted;
+        viewport.SceneObject.AddComponent<TouchHandler>();
+        var content = UiKit.Rect(world, "cards", viewport.Transform, UiKit.Centre, Vector2.Zero, new Vector2(Spacing * Names.Length, Band.Y));
+        scroll.Content = content;
+
+        for (var i = 0; i < Names.Length; i++)
+        {
+            var name = Names[i];
+            Action open = name switch
+            {
+                "basketball" => () => External(world, MainController.GAME_BASKETBALL),
+                "football" => () => External(world, MainController.GAME_FOOTBALL),
+                _ => menu.load,
+            };
+            var at = new Vector2((i - (Names.Length - 1) / 2f) * Spacing, 0);
+            var card = UiKit.Button(world, name, content.Transform, UiKit.Centre, at, CardSize,
+                SceneKit.LoadSprite(world, ExternalKit.Art + "cards/" + name), () => Open(press, open));
+            if (name == "shapes") ShapesPicture(world, card.Transform);
+        }
+
+        var zoom = viewport.SceneObject.AddComponent<ScrollZoom>();
+        zoom.zoomSize = 1.12f;
+        zoom.zoomTime = 0.2f;
+        viewport.SceneObject.SetActive(true);
+        // After the carousel has measured its cards: it pops in as a whole.
+        var pop = content.SceneObject.AddComponent<PopIn>();
+        pop.delay = 0.25f;
+        return zoom;
+    }
+
+    private static void Open(AudioSource press, Action open)
+    {
+        if (press.IsAlive()) press.Play();
+        open();
+    }
+
+    private static void External(World world, int game) => world.FindComponent<MainController>()?.selectGame(game);
+
+    /// <summary>The shapes game's card: the house of its first picture, and the play button.</summary>
+    private static void ShapesPicture(World world, Transform card)
+    {
+        var house = UiKit.Rect(world, "house", card, UiKit.Centre, new Vector2(-30, 30), new Vector2(330, 330));
+        var image = UiKit.Image(house, SceneKit.LoadSprite(world, "art/pictures/house/mini"));
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        var play = UiKit.Rect(world, "play", card, UiKit.Centre, new Vector2(150, -115), new Vector2(150, 150));
+        var button = UiKit.Image(play, SceneKit.LoadSprite(world, "art/ui/button-play"));
+        button.PreserveAspect = true;
+        button.RaycastTarget = false;
+    }
+}

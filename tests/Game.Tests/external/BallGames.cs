@@ -1,0 +1,69 @@
+using System.Numerics;
+using ShapeTown.Engine.Core;
+using ShapeTown.Engine.Platform;
+using ShapeTown.Engine.Testing;
+using ShapeTown.Engine.UI;
+
+namespace ShapeTown.Game.Tests.external;
+
+/// <summary>The shipped game in a headless world, started at a scene of choice, with the moves a child makes in the ball games.</summary>
+internal sealed class BallGames
+{
+    public BallGames(string scene)
+    {
+        MainController.game = -1;
+        GameControllerShapes.problemIndex = 0;
+        ShapeTownScenes.Register(World);
+        World.Scenes.LoadNow(scene);
+        Harness.Step();
+    }
+
+    public Harness Harness { get; } = new(resources: new FileResources(FileResources.FindContentRoot()));
+    public World World => Harness.World;
+    public string Scene => World.Scenes.Active?.Name ?? "";
+
+    public PlayBall Ball => World.FindComponent<PlayBall>() ?? throw new InvalidOperationException($"The scene '{Scene}' has no ball.");
+
+    public IEnumerable<string> PlayedGames =>
+        Harness.Analytics.Events.Where(e => e.Name == "playGame").Select(e => e.Parameters["level"]);
+
+    /// <summary>Steps until the condition holds, for at most so many seconds of game time; tells whether it came true.</summary>
+    public bool StepUntil(Func<bool> done, float seconds)
+    {
+        var end = World.Time.Time + seconds;
+        while (!done())
+        {
+            if (World.Time.Time > end) return false;
+            Harness.Step();
+        }
+        return true;
+    }
+
+    public Vector2 ScreenCentreOf(string uiElement)
+    {
+        var rect = World.FindByName(uiElement)?.GetComponent<UiRect>() ?? throw new InvalidOperationException($"No UI element '{uiElement}' is shown.");
+        return rect.ScreenRect.Center;
+    }
+
+    public void TapScreen(Vector2 screen)
+    {
+        Harness.FingerDown(0, screen);
+        Harness.Step();
+        Harness.FingerUp(0, screen);
+        Harness.Step();
+    }
+
+    public void TapWorld(SceneObject thing)
+    {
+        var at = thing.Transform.Position;
+        Harness.Tap(0, new Vector2(at.X, at.Y));
+    }
+
+    /// <summary>A finger on the ball, moved by <paramref name="flick"/> in even steps over so many frames, and lifted.</summary>
+    public void Flick(Vector2 flick, int frames = 6)
+    {
+        var at = Ball.Transform.Position;
+        var from = new Vector2(at.X, at.Y);
+        Harness.Drag(0, from, from + flick, frames);
+    }
+}
