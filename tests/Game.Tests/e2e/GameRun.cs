@@ -194,7 +194,7 @@ internal sealed class GameRun
     public int PlayNextLevel(bool byTouch = true)
     {
         var level = Map.LastShapeIndex;
-        Press(WaitForNextLevel());
+        Press(WaitForNextLevel(StartOverSeconds));
         WaitFor(Shapes);
         if (level == 0)
         {
