@@ -150,6 +150,7 @@ internal static class PanelsBuilder
     {
         var card = UiKit.Rect(world, "card", parent, UiKit.Centre, Vector2.Zero, size);
         UiKit.Image(card, SceneKit.LoadSprite(world, sprite));
+        parent.SceneObject.AddComponent<PanelCard>().card = card.SceneObject;
         var modal = card.SceneObject.AddComponent<ModalAnimation>();
         modal.enterDirection = ModalAnimation.AnimationDirection.Bottom;
         modal.enterDuration = 0.4f;

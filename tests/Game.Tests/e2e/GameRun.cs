@@ -4,6 +4,7 @@ using ShapeTown.Engine.Core;
 using ShapeTown.Engine.Physics;
 using ShapeTown.Engine.Platform;
 using ShapeTown.Engine.Testing;
+using ShapeTown.Engine.UI;
 
 namespace ShapeTown.Game.Tests.E2e;
 
@@ -74,6 +75,28 @@ internal sealed class GameRun
         Harness.Step();
         Harness.FingerUp(finger, Harness.ToScreen(at));
         Harness.Step();
+    }
+
+    /// <summary>A finger on an interface element, held for a frame and lifted.</summary>
+    public void TapUi(SceneObject element, int finger = 0)
+    {
+        var at = element.GetComponent<UiRect>()!.ScreenRect.Center;
+        Harness.FingerDown(finger, at);
+        Harness.Step();
+        Harness.FingerUp(finger, at);
+        Harness.Step();
+    }
+
+    /// <summary>The first object of this name below a parent that is active in the hierarchy.</summary>
+    public SceneObject? FindActive(Transform parent, string name)
+    {
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i).SceneObject;
+            if (child.Name == name && child.ActiveInHierarchy) return child;
+            if (FindActive(child.Transform, name) is { } found) return found;
+        }
+        return null;
     }
 
     /// <summary>The next level's control on the map: the one dotted shape shown.</summary>
@@ -171,7 +194,7 @@ internal sealed class GameRun
     public int PlayNextLevel(bool byTouch = true)
     {
         var level = Map.LastShapeIndex;
-        Press(WaitForNextLevel());
+        Press(WaitForNextLevel(StartOverSeconds));
         WaitFor(Shapes);
         if (level == 0)
         {
