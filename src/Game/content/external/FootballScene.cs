@@ -21,8 +21,8 @@ internal static class FootballScene
     private const float CameraHeight = -0.8f;
     private const float Foreground = -5.55f;
     private static readonly Vector3 BackOffset = new(-8.0f, 4.15f, 10f);
-    public static readonly Vector2 KickOff = new(-9f, Grass + ExternalKit.BallRadius + 0.05f);
-    public static readonly Vector2 GoalPost = new(12f, Grass);
+    private static readonly Vector2 KickOff = new(-9f, Grass + ExternalKit.BallRadius + 0.05f);
+    private static readonly Vector2 GoalPost = new(12f, Grass);
 
     // The little things in the grass in front of the ball's path, where they stand along the pitch, each with its own sound.
     private static readonly (string Sprite, float X, string Sound)[] Touchables =
