@@ -8,6 +8,8 @@ using ShapeTown.Engine.Physics;
 /// </summary>
 public sealed class BallBounce : Behaviour
 {
+    private const float RestSpeed = 0.05f;
+
     public float bounciness = 0.6f;
     public float minSpeed = 1.5f;
     public float rollDrag = 0.5f;
@@ -35,7 +37,8 @@ public sealed class BallBounce : Behaviour
             last = Vector2.Zero;
             return;
         }
-        var v = body.Velocity;
+        var before = body.Velocity;
+        var v = before;
         var hit = false;
         if (Stopped(last.X, v.X))
         {
@@ -47,12 +50,14 @@ public sealed class BallBounce : Behaviour
             v.Y = -last.Y * bounciness;
             hit = true;
         }
-        if (Transform.Position.Y <= groundY && MathF.Abs(v.Y) < minSpeed)
+        if (v.X != 0 && Transform.Position.Y <= groundY && MathF.Abs(v.Y) < minSpeed)
         {
             v.X *= MathF.Max(0f, 1f - rollDrag * World.Time.Delta);
+            if (MathF.Abs(v.X) < RestSpeed) v.X = 0;
         }
         if (hit) Bounces++;
-        body.Velocity = v;
+        // Written only when changed: a ball at rest must be let fall asleep.
+        if (v != before) body.Velocity = v;
         last = v;
     }
 

@@ -17,7 +17,7 @@ internal static class BasketballScene
     private const string Art = ExternalKit.Art + "basketball/";
     private const float CourtTop = -3.9f;
     public static readonly Vector2 BallHome = new(-5.6f, -1.2f);
-    public static readonly Vector2 Ring = new(5.0f, 0.5f);
+    private static readonly Vector2 Ring = new(5.0f, 0.5f);
     private static readonly Vector2 Frog = new(-1.0f, -3.2f);
     private static readonly Vector3 FrogHead = new(0f, 0.86f, 0f);
     private static readonly Vector2[] Eyes = { new(-0.36f, 0.42f), new(0.36f, 0.42f) };

@@ -20,8 +20,9 @@ internal static class FootballScene
     // The camera looks from a little below the middle of the sky: more grass for the things to tap.
     private const float CameraHeight = -0.8f;
     private const float Foreground = -5.55f;
-    public static readonly Vector2 KickOff = new(-9f, Grass + ExternalKit.BallRadius + 0.05f);
-    public static readonly Vector2 GoalPost = new(12f, Grass);
+    private static readonly Vector3 BackOffset = new(-8.0f, 4.15f, 10f);
+    private static readonly Vector2 KickOff = new(-9f, Grass + ExternalKit.BallRadius + 0.05f);
+    private static readonly Vector2 GoalPost = new(12f, Grass);
 
     // The little things in the grass in front of the ball's path, where they stand along the pitch, each with its own sound.
     private static readonly (string Sprite, float X, string Sound)[] Touchables =
@@ -95,7 +96,10 @@ internal static class FootballScene
         // What stays on the screen rides with the camera.
         var stars = ExternalKit.Stars(world, camera.Transform, 4.35f);
         stars.Transform.LocalPosition = new Vector3(0, 4.35f, 10);
-        ExternalKit.BackButton(world, camera.Transform, new Vector3(-8.0f, 4.15f, 10));
+        var back = ExternalKit.BackButton(world, root, camera.Transform.Position + BackOffset);
+        var anchor = back.SceneObject.AddComponent<ScreenAnchor>();
+        anchor.view = camera.Transform;
+        anchor.offset = BackOffset;
 
         var cheer = ExternalKit.CheerTemplate(world, root);
         goal.onScored.Add(() =>

@@ -10,12 +10,12 @@ using ShapeTown.Engine.UI;
 /// </summary>
 internal static class GameCards
 {
-    public const float Spacing = 660f;
-    public static readonly Vector2 CardSize = new(520f, 458f);
+    private const float Spacing = 660f;
+    private static readonly Vector2 CardSize = new(520f, 458f);
     private static readonly Vector2 Band = new(0f, 560f);
 
     /// <summary>Cards in their order on the band: shapes in the middle, where the carousel starts.</summary>
-    public static readonly string[] Names = { "basketball", "shapes", "football" };
+    private static readonly string[] Names = { "basketball", "shapes", "football" };
 
     public static ScrollZoom Build(World world, Transform screen, GameControllerMain menu)
     {
