@@ -46,7 +46,7 @@ run() {
 fresh() { local d; d=$(mktemp -d); echo "$d"; }
 progress() { local d; d=$(mktemp -d); printf '{"ints":{"last_shape_index":%s},"strings":{}}' "$1" > "$d/preferences.json"; echo "$d"; }
 
-play=$(px 0 -1.5); level0=$(px -6.8 -3.15); start=$(px 0 -2.6); settings=$(px 7.9 4.1)
+play=$(ui 0 -190); level0=$(px -6.8 -3.15); start=$(px 0 -2.6); settings=$(px 7.9 4.1)
 left_low=$(px -7 -2.9); left_mid=$(px -7 0)
 wall=$(px 0 -1.535); roof=$(px 0 0.415); door=$(px 0.475 -1.905)
 
