@@ -1,3 +1,5 @@
+using ShapeTown.Engine.Platform;
+
 namespace ShapeTown.Desktop;
 
 public static class Program
@@ -18,7 +20,16 @@ public static class Program
             return 2;
         }
         using var game = new ShapeTownGame(options, world, startScene);
-        game.Run();
+        try
+        {
+            game.Run();
+        }
+        catch (Exception e) when (e is InvalidDataException or FileNotFoundException or DirectoryNotFoundException or MissingResourceException)
+        {
+            // Content the game cannot run without is damaged or gone: one line that names the file, not a stack trace.
+            Console.Error.WriteLine($"[Error] {e.Message}");
+            return 3;
+        }
         return game.ExitCode;
     }
 }
