@@ -1,3 +1,5 @@
+using ShapeTown.Engine.Platform;
+
 namespace ShapeTown.Desktop;
 
 public static class Program
@@ -23,6 +25,12 @@ public static class Program
             using var game = new ShapeTownGame(options, world, startScene);
             game.Run();
             return game.ExitCode;
+        }
+        catch (Exception e) when (e is InvalidDataException or FileNotFoundException or DirectoryNotFoundException or MissingResourceException)
+        {
+            // Content the game cannot run without is damaged or gone: one line that names the file, not a stack trace.
+            Console.Error.WriteLine($"[Error] {e.Message}");
+            return 3;
         }
         finally
         {

@@ -21,7 +21,7 @@ public sealed class MainModel : Behaviour
     public const int MAX_PRIVACY_POLICY_BYTES = 1024 * 1024;
 
     // A policy of up to 1 MiB over a slow mobile link needs longer than the engine's default of 5 s.
-    private static readonly TimeSpan PrivacyPolicyTimeout = TimeSpan.FromSeconds(20);
+    internal static TimeSpan privacyPolicyTimeout { get; set; } = TimeSpan.FromSeconds(20);
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -64,7 +64,7 @@ public sealed class MainModel : Behaviour
             Show(noNetworkModal, nameof(noNetworkModal));
             yield break;
         }
-        var download = World.Web.Request(privacyPolicyUrl, PrivacyPolicyTimeout);
+        var download = World.Web.Request(privacyPolicyUrl, privacyPolicyTimeout);
         yield return download;
 
         var text = download.Error is null && download.Result is { } result ? ReadPolicy(result.Body, result.ContentType) : null;

@@ -24,6 +24,7 @@ public static class MainScene
         var root = world.Resources.Root;
         var pictures = PictureLibrary.Load(root);
         var map = MapData.Load(root);
+        map.RequireLevelsFor(pictures.Pictures);
 
         var camera = AddCamera(world, new Color(0.56f, 0.80f, 0.93f));
         camera.SceneObject.AddComponent<CameraRatio>();

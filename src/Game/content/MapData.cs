@@ -26,7 +26,28 @@ internal sealed class MapData
             throw new InvalidDataException($"The map file '{file}' is not valid JSON (line {ex.LineNumber + 1}): {ex.Message}", ex);
         }
         if (map is null || map.Levels.Count == 0) throw new InvalidDataException($"The map file '{file}' lists no levels.");
+        map.SourceFile = file;
         return map;
+    }
+
+    [JsonIgnore] public string SourceFile { get; private set; } = "";
+
+    /// <summary>Each level plays the picture file of its position: a level without one could never be played.</summary>
+    public void RequireLevelsFor(IReadOnlyList<PictureData> pictures)
+    {
+        if (Levels.Count != pictures.Count)
+        {
+            var names = string.Join(", ", pictures.Select(p => p.Name));
+            throw new InvalidDataException($"The map file '{SourceFile}' lists {Levels.Count} levels, but {pictures.Count} picture files were found ({names}): each level needs its picture file.");
+        }
+        for (var i = 0; i < Levels.Count; i++)
+        {
+            var wanted = Levels[i].Picture;
+            if (wanted.Length > 0 && wanted != pictures[i].Name)
+            {
+                throw new InvalidDataException($"Level {i} of the map file '{SourceFile}' is the picture \"{wanted}\", but picture file {i} holds \"{pictures[i].Name}\".");
+            }
+        }
     }
 }
 

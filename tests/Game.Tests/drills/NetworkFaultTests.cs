@@ -1,0 +1,143 @@
+using System.Diagnostics;
+using System.Text;
+using Helpers;
+using Model;
+using ShapeTown.Engine.Platform;
+using ShapeTown.Engine.UI;
+using ShapeTown.Game.Tests.E2e;
+using Xunit.Abstractions;
+
+namespace ShapeTown.Game.Tests.Drills;
+
+public sealed class NetworkFaultTests : IDisposable
+{
+    private const string Marker = "shape-town-reachable";
+    private const string Policy = "We keep nothing about your child.";
+    private const string Markup = "<b>Bold</b> <color=red>red</color> <size=90>big</size> &lt;i&gt; [url]x[/url]";
+
+    private static readonly TimeSpan CheckTimeout = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan PolicyTimeout = TimeSpan.FromSeconds(2);
+    // Room for a slow machine to hand the answer back; a frame held by a hung request would take far longer.
+    private static readonly TimeSpan Slack = TimeSpan.FromSeconds(0.75);
+
+    private readonly ITestOutputHelper output;
+    private readonly (string Url, string Marker, TimeSpan Timeout, TimeSpan PolicyTimeout) saved =
+        (Tools.connectivityCheckUrl, Tools.connectivityCheckMarker, Tools.connectivityCheckTimeout, MainModel.privacyPolicyTimeout);
+    private readonly HttpTransport transport = new();
+
+    public NetworkFaultTests(ITestOutputHelper output)
+    {
+        this.output = output;
+        MainModel.privacyPolicyUrlOverride = null;
+        Tools.connectivityCheckMarker = Marker;
+        Tools.connectivityCheckTimeout = CheckTimeout;
+        MainModel.privacyPolicyTimeout = PolicyTimeout;
+    }
+
+    public void Dispose()
+    {
+        (Tools.connectivityCheckUrl, Tools.connectivityCheckMarker, Tools.connectivityCheckTimeout, MainModel.privacyPolicyTimeout) = saved;
+        transport.Dispose();
+    }
+
+    /// <summary>The answer of a fault; null for a server that never answers.</summary>
+    private static FaultServer.Answer? Fault(string fault, string path) => fault switch
+    {
+        "silent" => null,
+        "500" => new FaultServer.Answer(500, "Internal trouble " + Marker),
+        "299" => new FaultServer.Answer(299, "An odd success " + Marker),
+        "10 MiB" => new FaultServer.Answer(200, Encoding.ASCII.GetBytes(Marker + new string('a', FaultServer.TenMiB - Marker.Length))),
+        "binary" => new FaultServer.Answer(200, Garbage(), "application/octet-stream"),
+        "redirect loop" => new FaultServer.Answer(302, [], null, path),
+        "markup" => new FaultServer.Answer(200, Encoding.UTF8.GetBytes($"<html><p>{Marker}</p> {Markup}"), "text/html; charset=utf-8"),
+        _ => throw new ArgumentException($"No fault named \"{fault}\".", nameof(fault)),
+    };
+
+    [Theory]
+    [InlineData("refused", false, null)]
+    [InlineData("silent", false, null)]
+    [InlineData("500", false, null)]
+    [InlineData("299", false, null)]
+    [InlineData("10 MiB", true, Policy)]
+    [InlineData("binary", false, null)]
+    [InlineData("redirect loop", false, null)]
+    [InlineData("markup", true, Policy)]
+    public void A_fault_of_the_reachability_check_shows_the_no_network_panel(string fault, bool reachable, string? shown) =>
+        Play(checkFault: fault, policyFault: null, reachable, shown);
+
+    [Theory]
+    [InlineData("refused", MainModel.ERROR_TEXT)]
+    [InlineData("silent", MainModel.ERROR_TEXT)]
+    [InlineData("500", MainModel.ERROR_TEXT)]
+    [InlineData("299", "An odd success " + Marker)]
+    [InlineData("10 MiB", MainModel.ERROR_TEXT)]
+    [InlineData("binary", MainModel.ERROR_TEXT)]
+    [InlineData("redirect loop", MainModel.ERROR_TEXT)]
+    [InlineData("markup", $"<html><p>{Marker}</p> {Markup}")]
+    public void A_fault_of_the_policy_download_shows_the_policy_panel_with_Error_or_the_text_as_sent(string fault, string shown) =>
+        Play(checkFault: null, policyFault: fault, reachable: true, shown);
+
+    private void Play(string? checkFault, string? policyFault, bool reachable, string? shown)
+    {
+        using var server = new FaultServer(path => path == "/check"
+            ? checkFault is null ? new FaultServer.Answer(200, $"<html><title>{Marker}</title>") : Fault(checkFault, path)
+            : policyFault is null ? new FaultServer.Answer(200, Policy) : Fault(policyFault, path));
+        Tools.connectivityCheckUrl = checkFault == "refused" ? FaultServer.RefusedUrl("/check") : server.Root + "/check";
+        var run = new GameRun(http: transport);
+        var model = MainModel.instance!;
+        model.privacyPolicyUrl = policyFault == "refused" ? FaultServer.RefusedUrl("/policy") : server.Root + "/policy";
+        const string before = "nothing downloaded yet";
+        model.privatePolicy!.Text = before;
+
+        var gate = run.World.FindComponent<AdultGate>()!;
+        gate.openPrivacyPolicy();
+        run.Harness.StepSeconds(0.6f);
+        var control = gate.gate!;
+        var longest = TimeSpan.Zero;
+        void Step()
+        {
+            var frame = Stopwatch.StartNew();
+            run.Harness.Step();
+            longest = Max(longest, frame.Elapsed);
+        }
+        // The third right key unlocks the gate, and the frame of its release asks whether the network is there.
+        for (var i = 0; i < ParentalControl.PASS_LENGTH; i++)
+        {
+            var key = run.FindActive(control.Transform, "key" + control.passBlockPanel[i])!.GetComponent<UiRect>()!.ScreenRect.Center;
+            run.Harness.FingerDown(0, key);
+            Step();
+            run.Harness.FingerUp(0, key);
+            Step();
+        }
+        Assert.False(control.isOpen());
+
+        var limit = Stopwatch.StartNew();
+        while (!model.privatePolicyModal!.ActiveSelf && !model.noNetworkModal!.ActiveSelf)
+        {
+            Assert.True(limit.Elapsed < PolicyTimeout + CheckTimeout + TimeSpan.FromSeconds(5), "no panel showed");
+            Step();
+            Thread.Sleep(1);
+        }
+        output.WriteLine($"longest frame {longest.TotalMilliseconds:0} ms, panel after {limit.Elapsed.TotalMilliseconds:0} ms");
+
+        Assert.Equal(reachable, model.privatePolicyModal!.ActiveSelf);
+        Assert.Equal(!reachable, model.noNetworkModal!.ActiveSelf);
+        Assert.Equal(shown ?? before, model.privatePolicy.Text);
+        Assert.False(model.privatePolicy.Markup);
+        Assert.True(longest < CheckTimeout + Slack, $"a frame took {longest.TotalMilliseconds:0} ms; the check's timeout is {CheckTimeout.TotalMilliseconds} ms");
+        Assert.False(run.Harness.LoggedErrors, string.Join("\n", run.Harness.Log.Entries));
+    }
+
+    /// <summary>Bytes of no text encoding, with NULs and broken UTF-8 sequences.</summary>
+    private static byte[] Garbage()
+    {
+        var bytes = new byte[4096];
+        new Random(9).NextBytes(bytes);
+        bytes[0] = 0x00;
+        bytes[1] = 0xC3;
+        bytes[2] = 0x28;
+        return bytes;
+    }
+
+    private static TimeSpan Max(TimeSpan a, TimeSpan b) => a > b ? a : b;
+}
