@@ -15,6 +15,7 @@ internal static unsafe class SdlInput
     private const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402;
     private const uint FingerDown = 0x700, FingerUp = 0x701, FingerMotion = 0x702;
     private const uint TouchMouseId = uint.MaxValue;
+    private const long MouseTouchId = -1;
 
     private static readonly object Gate = new();
     private static readonly Dictionary<(long Touch, long Finger), int> Fingers = new();
@@ -33,9 +34,9 @@ internal static unsafe class SdlInput
     public static void Start(InputState input)
     {
         target = input;
-        // Mouse clicks also arrive as touches, so that the game's touch handling serves a mouse as well.
+        // The mouse stays a mouse: the game reads it as a finger of its own, so touches made from it would count every click twice.
         fixed (byte* name = "SDL_MOUSE_TOUCH_EVENTS\0"u8)
-        fixed (byte* value = "1\0"u8)
+        fixed (byte* value = "0\0"u8)
         {
             SDL_SetHint(name, value);
         }
@@ -98,6 +99,7 @@ internal static unsafe class SdlInput
             case FingerUp:
             case FingerMotion:
             {
+                if (*(long*)(e + 8) == MouseTouchId) return;
                 var key = (*(long*)(e + 8), *(long*)(e + 16));
                 var at = new Vector2(*(float*)(e + 24) * screenWidth, (1f - *(float*)(e + 28)) * screenHeight);
                 int id;
