@@ -13,6 +13,7 @@ namespace ShapeTown.Bench;
 public sealed class GameBench : IBenchmark
 {
     private const int Rounds = 5;
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(1);
 
     public string Name => "game";
 
@@ -73,7 +74,9 @@ public sealed class GameBench : IBenchmark
     /// <summary>Microseconds per frame (best round) and bytes allocated per frame (over every measured frame) after a warm-up.</summary>
     private static (double Micros, double Bytes) Measure(Harness harness, int frames, Action step)
     {
-        for (var i = 0; i < 1000; i++) step();
+        // Long enough in time for the JIT to have recompiled the frame's code at its top tier.
+        var warmUp = Stopwatch.StartNew();
+        while (warmUp.Elapsed < WarmUp) step();
         var perRound = frames / Rounds;
         var best = double.MaxValue;
         long allocated = 0;

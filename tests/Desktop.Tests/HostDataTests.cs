@@ -2,6 +2,7 @@ using ShapeTown.Engine.Platform;
 
 namespace ShapeTown.Desktop.Tests;
 
+[Collection(GameStatics.Name)]
 public sealed class HostDataTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("shapetown-host-data").FullName;

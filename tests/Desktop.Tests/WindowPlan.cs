@@ -17,7 +17,13 @@ internal sealed record WindowPlan(Point Menu, Point NextLevel, Point TutorialPla
 
     public static WindowPlan Make(int seed)
     {
-        // The control that leads from the menu to the map is found by pressing each in turn, so the menu's layout may change.
+        // The menu's shapes card leads to the map; a world button is tried next, so the menu's layout may change.
+        var carousel = new Road(seed);
+        if (carousel.Card("shapes") is { } card)
+        {
+            var menuPress = carousel.PressUi(card);
+            if (carousel.Reaches(carousel.Map, 2f)) return carousel.Finish(menuPress);
+        }
         var candidates = Candidates(seed);
         foreach (var name in candidates)
         {
@@ -71,6 +77,23 @@ internal sealed record WindowPlan(Point Menu, Point NextLevel, Point TutorialPla
             var buttons = new List<ButtonWorld>();
             Menu.SceneObject.GetComponentsInChildren(buttons);
             return buttons.FirstOrDefault(b => b.SceneObject.Name == name)?.SceneObject;
+        }
+
+        public SceneObject? Card(string name)
+        {
+            var found = harness.World.FindByName(name);
+            return found?.GetComponent<ShapeTown.Engine.UI.UiButton>() is null ? null : found;
+        }
+
+        /// <summary>A tap on an interface element, whose position is already in screen pixels.</summary>
+        public Point PressUi(SceneObject target)
+        {
+            var at = new Vector2(target.Transform.Position.X, target.Transform.Position.Y);
+            harness.FingerDown(0, at);
+            harness.Step();
+            harness.FingerUp(0, at);
+            harness.Step();
+            return ToWindow(at);
         }
 
         public Point Press(SceneObject target)

@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 
 namespace ShapeTown.Desktop.Tests;
 
+[Collection(GameStatics.Name)]
 public sealed class WindowPlayTests(ITestOutputHelper output) : IDisposable
 {
     private const int Seed = 20260214;

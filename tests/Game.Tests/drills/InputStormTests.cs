@@ -12,6 +12,11 @@ public sealed class InputStormTests(ITestOutputHelper output)
     public void Random_touches_and_clicks_over_every_minigame_break_nothing_and_a_picture_can_still_be_played()
     {
         var run = new GameRun(seed: 3);
+        // The ball games' cards leave the main scene for a scene of its own; this drill stays with the main scene's minigames.
+        foreach (var card in new[] { "basketball", "football" })
+        {
+            run.World.FindByName(card)!.GetComponent<ShapeTown.Engine.UI.UiButton>()!.Interactable = false;
+        }
         var storm = new InputStorm(run.Harness, seed: 77);
         var picker = new Random(5);
         int[] order = { GameRun.MapIndex, GameRun.ShapesIndex, GameRun.MenuIndex };

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using System.Text;
+using Xunit.Abstractions;
+
+namespace ShapeTown.Desktop.Tests;
+
+[Collection(GameStatics.Name)]
+public sealed class WindowGateTests(ITestOutputHelper output) : IDisposable
+{
+    private const int Seed = 4242;
+    private readonly string data = Directory.CreateTempSubdirectory("shapetown-window-gate").FullName;
+
+    public void Dispose() => Directory.Delete(data, recursive: true);
+
+    // One click of the mouse must count as one press: twice, a right key is followed by a wrong one and the gate never opens.
+    [XSessionFact]
+    public void A_grown_up_passes_the_parental_gate_with_three_mouse_clicks()
+    {
+        var plan = GatePlan.Make(Seed);
+        using var x = new XSession();
+        var log = new StringBuilder();
+        using var host = StartHost(x.Display, log);
+        try
+        {
+            var window = x.WaitForWindow("ShapeTown", TimeSpan.FromSeconds(30)) ?? throw new TimeoutException($"The window did not appear:\n{log}");
+            var (left, top, _, _) = x.Geometry(window);
+            Thread.Sleep(2500);
+            var menu = x.Capture();
+
+            Click(x, window, plan.Opener);
+            Thread.Sleep(1500);
+            var gate = x.Capture();
+            Assert.True(Difference(menu, gate, left, top) > 0.2, "The gate did not open over the menu.");
+            foreach (var key in plan.Keys)
+            {
+                Click(x, window, key);
+                Thread.Sleep(400);
+            }
+            Thread.Sleep(1500);
+            var after = x.Capture();
+
+            var fromMenu = Difference(menu, after, left, top);
+            var fromGate = Difference(gate, after, left, top);
+            output.WriteLine($"changed from the menu: {fromMenu:P0}, from the gate: {fromGate:P0}");
+            Assert.True(fromMenu > 0.2, "The menu is back without a panel: the gate did not let the grown-up through.");
+            Assert.True(fromGate > 0.05, "The gate is still shown.");
+        }
+        finally
+        {
+            if (!host.HasExited) host.Kill(entireProcessTree: true);
+            host.WaitForExit();
+            output.WriteLine(log.ToString());
+        }
+        Assert.DoesNotContain("[Error]", log.ToString());
+    }
+
+    private Process StartHost(string display, StringBuilder log)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "ShapeTown.dll"), "--scene", "Main", "--seed", Seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.Environment["DISPLAY"] = display;
+        start.Environment["ALSOFT_DRIVERS"] = "null";
+        var host = Process.Start(start)!;
+        host.OutputDataReceived += (_, e) => { lock (log) log.AppendLine(e.Data); };
+        host.ErrorDataReceived += (_, e) => { lock (log) log.AppendLine(e.Data); };
+        host.BeginOutputReadLine();
+        host.BeginErrorReadLine();
+        return host;
+    }
+
+    private static void Click(XSession x, string window, Point at) =>
+        x.Xdo(["mousemove", "--window", window, .. at.Args, "sleep", "0.1", "mousedown", "1", "sleep", "0.1", "mouseup", "1"]);
+
+    /// <summary>The share of the window's middle half whose pixels changed clearly between two frames.</summary>
+    private static double Difference(XSession.Frame a, XSession.Frame b, int left, int top)
+    {
+        int changed = 0, total = 0;
+        for (var y = WindowPlan.Height / 4; y < WindowPlan.Height * 3 / 4; y += 2)
+        {
+            for (var x = WindowPlan.Width / 4; x < WindowPlan.Width * 3 / 4; x += 2)
+            {
+                total++;
+                int p = a.At(left + x, top + y), q = b.At(left + x, top + y);
+                var d = Math.Abs((p >> 16 & 255) - (q >> 16 & 255)) + Math.Abs((p >> 8 & 255) - (q >> 8 & 255)) + Math.Abs((p & 255) - (q & 255));
+                if (d > 30) changed++;
+            }
+        }
+        return changed / (double)total;
+    }
+}
