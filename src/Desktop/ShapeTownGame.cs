@@ -123,6 +123,7 @@ internal sealed class ShapeTownGame : Game
             var pixelsPerUnit = main.PixelRect.Height / (2f * main.OrthographicSize);
             textures!.SetScreenScale(pixelsPerUnit / Engine.Rendering.SpriteLibrary.DefaultPixelsPerUnit);
         }
+        if (!firstFrameReported) PrepareFirstFrame();
         worldDrawer!.Draw(world);
         overlay!.Draw(world);
         if (AtLastFrame)
@@ -131,6 +132,24 @@ internal sealed class ShapeTownGame : Game
             Exit();
         }
         base.Draw(gameTime);
+    }
+
+    /// <summary>The first frame shows a screen full of art never drawn before: rasterise it all at once, side by side.</summary>
+    private void PrepareFirstFrame()
+    {
+        var textures = new List<Engine.Rendering.Texture>();
+        foreach (var view in world.Rendering.Views)
+        {
+            for (var i = 0; i < view.Count; i++)
+            {
+                if (view[i] is Engine.Rendering.SpriteRenderer { Sprite: { } sprite }) textures.Add(sprite.Texture);
+            }
+        }
+        foreach (var item in world.Rendering.UiItems)
+        {
+            if (item.Sprite is { } sprite) textures.Add(sprite.Texture);
+        }
+        this.textures!.Prepare(textures);
     }
 
     protected override void EndDraw()

@@ -86,11 +86,61 @@ internal sealed class TextureStore : IDisposable
         return new HostTexture(gpu, gpu.Width / (float)Math.Max(1, texture.Width));
     }
 
+    /// <summary>
+    /// Rasterises the vector textures that are not yet made at the current size class side by side, then uploads
+    /// them: a screen full of new art (the first frame) is not rasterised one image after another.
+    /// </summary>
+    public void Prepare(IReadOnlyList<Texture> textures)
+    {
+        var wanted = new List<Texture>();
+        foreach (var t in textures)
+        {
+            if (!t.IsVector || t.File is null || wanted.Contains(t)) continue;
+            if (t.HostData is HostTexture host && (host.SizeClass == VectorScale || host.Gpu is null)) continue;
+            wanted.Add(t);
+        }
+        if (wanted.Count < 2) return;
+        var scale = VectorScale;
+        var pixels = new (int Width, int Height, byte[]? Bytes)[wanted.Count];
+        Parallel.For(0, wanted.Count, i =>
+        {
+            try
+            {
+                pixels[i] = Pixels(wanted[i], scale);
+            }
+            catch (Exception)
+            {
+                // Left to the ordinary path, which logs what is wrong with the file.
+                pixels[i] = (0, 0, null);
+            }
+        });
+        for (var i = 0; i < wanted.Count; i++)
+        {
+            if (pixels[i].Bytes is not { } bytes) continue;
+            var gpu = new Texture2D(device, pixels[i].Width, pixels[i].Height);
+            gpu.SetData(bytes);
+            if (wanted[i].HostData is HostTexture { Gpu: { } old })
+            {
+                made.Remove(old);
+                old.Dispose();
+            }
+            made.Add(gpu);
+            wanted[i].HostData = new HostTexture(gpu, pixels[i].Width / (float)wanted[i].Width, scale);
+        }
+    }
+
     private HostTexture Rasterise(Texture texture)
+    {
+        var (width, height, bytes) = Pixels(texture, VectorScale);
+        var gpu = new Texture2D(device, width, height);
+        gpu.SetData(bytes);
+        return new HostTexture(gpu, width / (float)texture.Width, VectorScale);
+    }
+
+    private static (int Width, int Height, byte[] Bytes) Pixels(Texture texture, float scale)
     {
         using var svg = new SKSvg();
         var picture = svg.Load(texture.File!) ?? throw new InvalidDataException("Svg.Skia read no picture from it.");
-        var scale = VectorScale;
         var width = Math.Clamp((int)MathF.Ceiling(texture.Width * scale), 1, MaxSide);
         var height = Math.Clamp((int)MathF.Ceiling(texture.Height * scale), 1, MaxSide);
         var bounds = picture.CullRect;
@@ -103,9 +153,7 @@ internal sealed class TextureStore : IDisposable
             canvas.Translate(-bounds.Left, -bounds.Top);
             canvas.DrawPicture(picture);
         }
-        var gpu = new Texture2D(device, width, height);
-        gpu.SetData(bitmap.Bytes);
-        return new HostTexture(gpu, width / (float)texture.Width, scale);
+        return (width, height, bitmap.Bytes);
     }
 
     private Texture2D MakeDot(int size)
