@@ -19,7 +19,7 @@ public sealed class WindowGateTests(ITestOutputHelper output) : IDisposable
         var plan = GatePlan.Make(Seed);
         using var x = new XSession();
         var log = new StringBuilder();
-        using var host = StartHost(x.Display, log);
+        using var host = SeededHost.Start(x.Display, Seed, data, log);
         try
         {
             var window = x.WaitForWindow("ShapeTown", TimeSpan.FromSeconds(30)) ?? throw new TimeoutException($"The window did not appear:\n{log}");
@@ -27,13 +27,13 @@ public sealed class WindowGateTests(ITestOutputHelper output) : IDisposable
             Thread.Sleep(2500);
             var menu = x.Capture();
 
-            Click(x, window, plan.Opener);
+            SeededHost.Click(x, window, plan.Opener);
             Thread.Sleep(1500);
             var gate = x.Capture();
             Assert.True(Difference(menu, gate, left, top) > 0.2, "The gate did not open over the menu.");
             foreach (var key in plan.Keys)
             {
-                Click(x, window, key);
+                SeededHost.Click(x, window, key);
                 Thread.Sleep(400);
             }
             Thread.Sleep(1500);
@@ -53,28 +53,6 @@ public sealed class WindowGateTests(ITestOutputHelper output) : IDisposable
         }
         Assert.DoesNotContain("[Error]", log.ToString());
     }
-
-    private Process StartHost(string display, StringBuilder log)
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "ShapeTown.dll"), "--scene", "Main", "--seed", Seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data },
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.Environment["DISPLAY"] = display;
-        start.Environment["ALSOFT_DRIVERS"] = "null";
-        var host = Process.Start(start)!;
-        host.OutputDataReceived += (_, e) => { lock (log) log.AppendLine(e.Data); };
-        host.ErrorDataReceived += (_, e) => { lock (log) log.AppendLine(e.Data); };
-        host.BeginOutputReadLine();
-        host.BeginErrorReadLine();
-        return host;
-    }
-
-    private static void Click(XSession x, string window, Point at) =>
-        x.Xdo(["mousemove", "--window", window, .. at.Args, "sleep", "0.1", "mousedown", "1", "sleep", "0.1", "mouseup", "1"]);
 
     /// <summary>The share of the window's middle half whose pixels changed clearly between two frames.</summary>
     private static double Difference(XSession.Frame a, XSession.Frame b, int left, int top)

@@ -19,7 +19,7 @@ public sealed class WindowPlayTests(ITestOutputHelper output) : IDisposable
         var plan = WindowPlan.Make(Seed);
         using var x = new XSession();
         var log = new StringBuilder();
-        using var host = StartHost(x.Display, log);
+        using var host = SeededHost.Start(x.Display, Seed, data, log);
         try
         {
             var window = x.WaitForWindow("ShapeTown", TimeSpan.FromSeconds(30)) ?? throw new TimeoutException($"The window did not appear:\n{log}");
@@ -28,16 +28,16 @@ public sealed class WindowPlayTests(ITestOutputHelper output) : IDisposable
             WaitForDrawing(x, left, top);
             Thread.Sleep(1500);
 
-            Click(x, window, plan.Menu);
+            SeededHost.Click(x, window, plan.Menu);
             // After the fade come the start-over story and the monkey; then the next level pops in on its spot.
             Thread.Sleep(3000);
             var story = x.Capture();
             WaitUntil(() => Changed(story, x.Capture(), left + plan.NextLevel.X, top + plan.NextLevel.Y), TimeSpan.FromSeconds(30), "the map shows its next level");
             Thread.Sleep(1000);
             var before = x.Capture();
-            Click(x, window, plan.NextLevel);
+            SeededHost.Click(x, window, plan.NextLevel);
             Thread.Sleep(2500);
-            Click(x, window, plan.TutorialPlay);
+            SeededHost.Click(x, window, plan.TutorialPlay);
             Thread.Sleep(1500);
             foreach (var (from, to) in plan.Drags)
             {
@@ -64,28 +64,6 @@ public sealed class WindowPlayTests(ITestOutputHelper output) : IDisposable
         var events = File.ReadAllLines(Path.Combine(data, FileAnalytics.FileName));
         Assert.Equal(new[] { "CONFIG", "-NONE-", "CONFIG" }, events.Select(e => System.Text.Json.JsonDocument.Parse(e).RootElement.GetProperty("parameters").GetProperty("level").GetString()));
     }
-
-    private Process StartHost(string display, StringBuilder log)
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "ShapeTown.dll"), "--scene", "Main", "--seed", Seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data },
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.Environment["DISPLAY"] = display;
-        start.Environment["ALSOFT_DRIVERS"] = "null";
-        var host = Process.Start(start)!;
-        host.OutputDataReceived += (_, e) => { lock (log) log.AppendLine(e.Data); };
-        host.ErrorDataReceived += (_, e) => { lock (log) log.AppendLine(e.Data); };
-        host.BeginOutputReadLine();
-        host.BeginErrorReadLine();
-        return host;
-    }
-
-    private static void Click(XSession x, string window, Point at) =>
-        x.Xdo(["mousemove", "--window", window, .. at.Args, "sleep", "0.1", "mousedown", "1", "sleep", "0.1", "mouseup", "1"]);
 
     /// <summary>Press, a dozen moves a frame or two apart, and release, as a child's drag.</summary>
     private static void Drag(XSession x, string window, Point from, Point to)
