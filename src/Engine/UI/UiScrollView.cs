@@ -179,7 +179,7 @@ public sealed class UiScrollView : Component, IPointerDownHandler, IDragStartHan
                 return position + offset;
             }
             // The spring keeps its own speed to the end: cut to zero, it would crawl.
-            return SmoothDamp(position, position + offset, ref velocity, Elasticity, dt);
+            return SmoothDamping.Step(position, position + offset, ref velocity, Elasticity, dt);
         }
         if (!Inertia)
         {
@@ -250,24 +250,5 @@ public sealed class UiScrollView : Component, IPointerDownHandler, IDragStartHan
     {
         if (viewSize <= 0) return 0;
         return (1 - 1 / (MathF.Abs(overStretch) * 0.55f / viewSize + 1)) * viewSize * MathF.Sign(overStretch);
-    }
-
-    /// <summary>A critically damped spring towards the target that never overshoots it.</summary>
-    private static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
-    {
-        smoothTime = Math.Max(0.0001f, smoothTime);
-        var omega = 2f / smoothTime;
-        var x = omega * dt;
-        var decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        var change = current - target;
-        var temp = (velocity + omega * change) * dt;
-        velocity = (velocity - omega * temp) * decay;
-        var result = target + (change + temp) * decay;
-        if (target - current > 0 == result > target)
-        {
-            result = target;
-            velocity = 0;
-        }
-        return result;
     }
 }

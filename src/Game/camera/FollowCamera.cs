@@ -58,7 +58,7 @@ public class FollowCamera : Behaviour
         }
 
         var goal = targetPosition + lookAheadPos + new Vector3(0, 0, offsetZ);
-        var next = SmoothDamp(Transform.Position, goal, ref currentVelocity, damping, dt);
+        var next = SmoothDamping.Step(Transform.Position, goal, ref currentVelocity, damping, dt);
         next.Y = MathF.Max(next.Y, yPosRestriction);
         Transform.Position = next;
         lastTargetPosition = targetPosition;
@@ -87,24 +87,5 @@ public class FollowCamera : Behaviour
         var distance = delta.Length();
         if (distance <= maxDistance || distance == 0) return to;
         return from + delta / distance * maxDistance;
-    }
-
-    // The critically damped spring approximation, without a speed limit.
-    private static Vector3 SmoothDamp(Vector3 position, Vector3 goal, ref Vector3 velocity, float smoothTime, float dt)
-    {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        var omega = 2f / smoothTime;
-        var x = omega * dt;
-        var e = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        var c = position - goal;
-        var t = (velocity + omega * c) * dt;
-        velocity = (velocity - omega * t) * e;
-        var next = goal + (c + t) * e;
-        if (Vector3.Dot(goal - position, next - goal) > 0)
-        {
-            next = goal;
-            velocity = Vector3.Zero;
-        }
-        return next;
     }
 }
