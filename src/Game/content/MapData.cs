@@ -19,7 +19,7 @@ internal sealed class MapData
         MapData? map;
         try
         {
-            map = JsonSerializer.Deserialize<MapData>(File.ReadAllText(file));
+            map = JsonSerializer.Deserialize(File.ReadAllText(file), ContentJson.Default.MapData);
         }
         catch (JsonException ex)
         {

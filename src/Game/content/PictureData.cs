@@ -11,15 +11,13 @@ public sealed class PictureData
     [JsonPropertyName("miniOutline")] public string? MiniOutline { get; set; }
     [JsonPropertyName("phases")] public List<PhaseData> Phases { get; set; } = new();
 
-    private static readonly JsonSerializerOptions Options = new() { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
     /// <summary>Reads a picture; a file that cannot be understood is an error that names it.</summary>
     public static PictureData Parse(string json, string file)
     {
         PictureData? picture;
         try
         {
-            picture = JsonSerializer.Deserialize<PictureData>(json, Options);
+            picture = JsonSerializer.Deserialize(json, ContentJson.Default.PictureData);
         }
         catch (JsonException ex)
         {

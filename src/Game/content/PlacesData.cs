@@ -11,7 +11,7 @@ internal sealed class PlacesData
         PlacesData? data;
         try
         {
-            data = JsonSerializer.Deserialize<PlacesData>(json);
+            data = JsonSerializer.Deserialize(json, ContentJson.Default.PlacesData);
         }
         catch (JsonException ex)
         {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using ShapeTown.Engine.Platform;
 
 namespace Helpers;
@@ -18,7 +19,9 @@ internal static class TableJson
     {
         try
         {
-            var table = JsonSerializer.Deserialize<T>(text, Options);
+            var table = TableJsonContext.Default.GetTypeInfo(typeof(T)) is JsonTypeInfo<T> info
+                ? JsonSerializer.Deserialize(text, info)
+                : JsonSerializer.Deserialize<T>(text, Options);
             if (table is null) log.Error($"{file} holds null instead of a table.");
             return table;
         }
