@@ -1,33 +1,53 @@
 using ShapeTown.Engine.Core;
 using ShapeTown.Engine.Platform;
 using ShapeTown.Desktop.Demo;
+using ShapeTown.Desktop.Drawing;
+using ShapeTown.Desktop.Sound;
 
 namespace ShapeTown.Desktop;
 
-/// <summary>The world the window runs: services, the game's scenes (or the demo), and the scene to start with.</summary>
-internal static class HostWorld
+/// <summary>
+/// The world the window runs: the game's scenes (or the demo) and the scene to start with, checked at once; then the
+/// stored progress, analytics and network, and the start scene built, which take a while and so run while the window opens.
+/// </summary>
+internal sealed class HostWorld
 {
-    public static World Create(HostOptions options, out string startScene, out string? error)
+    private HostWorld(World world, string startScene, string dataFolder)
     {
+        World = world;
+        StartScene = startScene;
+        DataFolder = dataFolder;
+    }
+
+    public World World { get; }
+
+    public string StartScene { get; }
+
+    public string DataFolder { get; }
+
+    public static string ContentRoot => FileResources.FindContentRoot();
+
+    /// <summary>The world with its scenes registered, or null and a message naming what is wrong with the command line or the data folder.</summary>
+    public static HostWorld? Prepare(HostOptions options, out string? error)
+    {
+        error = null;
         var world = new World(resources: new FileResources(ContentRoot));
         world.Log.AddSink(new ConsoleLog());
-        startScene = "";
-        error = null;
         if (options.Seed is { } seed) GameRandom.Seed(seed);
+        // The window's size until the first frame says otherwise: the start scene is laid out before the window exists.
+        world.Screen.SetSize(options.Width, options.Height);
+        world.Screen.FullScreen = options.FullScreen;
 
         string folder;
         try
         {
-            folder = DataFolder.Ensure(options.DataDir);
+            folder = Engine.Platform.DataFolder.Ensure(options.DataDir);
         }
         catch (IOException e)
         {
             error = e.Message;
-            return world;
+            return null;
         }
-        world.Preferences = new FilePreferences(folder, world.Log);
-        world.Analytics = new FileAnalytics(folder, world.Log);
-        world.Web.Transport = new HttpTransport();
         MainModel.privacyPolicyUrlOverride = options.PrivacyUrl;
 
         var register = GameScenes.Register;
@@ -47,20 +67,56 @@ internal static class HostWorld
             if (!world.Scenes.Exists(wanted))
             {
                 error = $"No scene is named '{wanted}'. Scenes: {string.Join(", ", scenes.Select(s => s.Name))}.";
-                return world;
+                return null;
             }
-            startScene = wanted;
+            return new HostWorld(world, wanted, folder);
         }
-        else if (scenes.Count > 0)
-        {
-            startScene = scenes.MinBy(s => s.BuildIndex)!.Name;
-        }
-        else
+        if (scenes.Count == 0)
         {
             error = "The game registered no scenes.";
+            return null;
         }
-        return world;
+        return new HostWorld(world, scenes.MinBy(s => s.BuildIndex)!.Name, folder);
     }
 
-    public static string ContentRoot => FileResources.FindContentRoot();
+    /// <summary>Preferences and analytics in the data folder, and the network.</summary>
+    public void ConnectServices()
+    {
+        World.Preferences = new FilePreferences(DataFolder, World.Log);
+        World.Analytics = new FileAnalytics(DataFolder, World.Log);
+        World.Web.Transport = new HttpTransport();
+    }
+
+    /// <summary>
+    /// On other threads while the window opens: the fonts loaded; the services connected, the start scene built and
+    /// its first frame stepped; then that frame's vector art rasterised and its sounds read. Nothing else touches the
+    /// world until the scene task is waited for; a content error met on the way is thrown from that wait.
+    /// </summary>
+    public StartedWorld Start(float frameSeconds)
+    {
+        var fonts = Task.Run(() => new Fonts(Path.Combine(ContentRoot, "fonts")));
+        var scene = Task.Run(() =>
+        {
+            ConnectServices();
+            World.Scenes.LoadNow(StartScene);
+            World.Rendering.TextMeasurer = fonts.GetAwaiter().GetResult();
+            World.Step(frameSeconds);
+            // Read here, before the window's own frames change the world.
+            return (Textures: FirstFrameArt.Of(World), SizeClass: TextureStore.SizeClassOf(World), Clips: SoundMirror.PlayingClips(World));
+        });
+        var art = scene.ContinueWith(
+            t => t.Result.SizeClass is { } sizeClass ? FirstFrameArt.Rasterise(t.Result.Textures, sizeClass) : VectorPixels.None,
+            CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        // The sound device opened and the first frame's clips read, after the art so as not to compete with it; the
+        // window plays nothing until this is done.
+        var sound = art.ContinueWith(
+            _ =>
+            {
+                var mirror = new SoundMirror(World);
+                mirror.Load(scene.Result.Clips);
+                return mirror;
+            },
+            CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        return new StartedWorld(fonts, scene, art, sound);
+    }
 }

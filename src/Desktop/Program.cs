@@ -14,15 +14,17 @@ public static class Program
             return 2;
         }
         _ = Drawing.VectorWarmUp.Start();
-        var world = HostWorld.Create(options, out var startScene, out error);
+        var host = HostWorld.Prepare(options, out error);
+        if (host is null)
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+        var world = host.World;
         try
         {
-            if (error is not null)
-            {
-                Console.Error.WriteLine(error);
-                return 2;
-            }
-            using var game = new ShapeTownGame(options, world, startScene);
+            var started = host.Start(1f / ShapeTownGame.FramesPerSecond);
+            using var game = new ShapeTownGame(options, world, started);
             game.Run();
             return game.ExitCode;
         }

@@ -16,12 +16,13 @@ namespace ShapeTown.Desktop;
 /// </summary>
 internal sealed class ShapeTownGame : Game
 {
+    public const int FramesPerSecond = 60;
     private static readonly long RefreshTicks = Stopwatch.Frequency;
     private readonly HostOptions options;
     private readonly World world;
-    private readonly string startScene;
+    private readonly StartedWorld started;
     private readonly GraphicsDeviceManager graphics;
-    private readonly FramePacer pacer = new(60);
+    private readonly FramePacer pacer = new(FramesPerSecond);
     private Point windowedSize;
     private KeyboardState previousKeys;
     private bool resizing;
@@ -38,11 +39,11 @@ internal sealed class ShapeTownGame : Game
     private OverlayDrawer? overlay;
     private SoundMirror? sound;
 
-    public ShapeTownGame(HostOptions options, World world, string startScene)
+    public ShapeTownGame(HostOptions options, World world, StartedWorld started)
     {
         this.options = options;
         this.world = world;
-        this.startScene = startScene;
+        this.started = started;
         windowedSize = new Point(options.Width, options.Height);
         graphics = new GraphicsDeviceManager(this)
         {
@@ -71,15 +72,18 @@ internal sealed class ShapeTownGame : Game
 
     protected override void LoadContent()
     {
+        // The fonts and the start scene were made on other threads while MonoGame opened the window.
         batch = new SpriteBatch(GraphicsDevice);
         textures = new TextureStore(GraphicsDevice, world.Log);
-        fonts = new Fonts(Path.Combine(HostWorld.ContentRoot, "fonts"));
-        world.Rendering.TextMeasurer = fonts;
+        fonts = started.Fonts.GetAwaiter().GetResult();
         worldDrawer = new WorldDrawer(GraphicsDevice, batch, textures, fonts);
         overlay = new OverlayDrawer(GraphicsDevice, batch, textures, fonts);
-        sound = new SoundMirror(world);
+        started.Scene.GetAwaiter().GetResult();
         LayOut();
-        world.Scenes.LoadNow(startScene);
+        // The window opens at MonoGame's default size and is then resized, and the GL drawable takes the new size
+        // only at a present: without this one, the first frame would be drawn into the old size's corner.
+        GraphicsDevice.Clear(Color.Black);
+        GraphicsDevice.Present();
     }
 
     private bool AtLastFrame => options.Frames is { } last && frames >= last;
@@ -96,7 +100,9 @@ internal sealed class ShapeTownGame : Game
             world.Step(pacer.FrameSeconds);
             frames++;
         }
-        sound!.Update();
+        // Silent until the sound device is open, rather than holding up the first frames for it.
+        if (sound is null && started.Sound.IsCompleted) sound = started.Sound.GetAwaiter().GetResult();
+        sound?.Update();
         if (world.QuitRequested) Exit();
         base.Update(gameTime);
     }
@@ -118,11 +124,7 @@ internal sealed class ShapeTownGame : Game
     protected override void Draw(GameTime gameTime)
     {
         GraphicsDevice.Clear(Color.Black);
-        if (world.Rendering.Main is { } main)
-        {
-            var pixelsPerUnit = main.PixelRect.Height / (2f * main.OrthographicSize);
-            textures!.SetScreenScale(pixelsPerUnit / Engine.Rendering.SpriteLibrary.DefaultPixelsPerUnit);
-        }
+        textures!.FollowCamera(world);
         if (!firstFrameReported) PrepareFirstFrame();
         worldDrawer!.Draw(world);
         overlay!.Draw(world);
@@ -134,22 +136,11 @@ internal sealed class ShapeTownGame : Game
         base.Draw(gameTime);
     }
 
-    /// <summary>The first frame shows a screen full of art never drawn before: rasterise it all at once, side by side.</summary>
+    /// <summary>The first frame shows a screen full of art never drawn before: what was not rasterised ahead is made side by side.</summary>
     private void PrepareFirstFrame()
     {
-        var textures = new List<Engine.Rendering.Texture>();
-        foreach (var view in world.Rendering.Views)
-        {
-            for (var i = 0; i < view.Count; i++)
-            {
-                if (view[i] is Engine.Rendering.SpriteRenderer { Sprite: { } sprite }) textures.Add(sprite.Texture);
-            }
-        }
-        foreach (var item in world.Rendering.UiItems)
-        {
-            if (item.Sprite is { } sprite) textures.Add(sprite.Texture);
-        }
-        this.textures!.Prepare(textures);
+        textures!.Adopt(started.FirstFrameArt.GetAwaiter().GetResult());
+        textures.Prepare(FirstFrameArt.Of(world));
     }
 
     protected override void EndDraw()
@@ -216,10 +207,23 @@ internal sealed class ShapeTownGame : Game
         redrawNeeded = true;
     }
 
+    private SoundMirror? WaitedSound()
+    {
+        try
+        {
+            return started.Sound.GetAwaiter().GetResult();
+        }
+        catch (Exception)
+        {
+            // The scene it waited for failed, and that failure is what the game reports.
+            return null;
+        }
+    }
+
     protected override void UnloadContent()
     {
         SdlInput.Stop();
-        sound?.Dispose();
+        (sound ?? WaitedSound())?.Dispose();
         fonts?.Dispose();
         textures?.Dispose();
         batch?.Dispose();

@@ -14,14 +14,12 @@ public sealed class HostDataTests : IDisposable
     {
         var data = Path.Combine(folder, "data");
         var options = new HostOptions { DataDir = data };
-        var first = HostWorld.Create(options, out _, out var error);
-        Assert.Null(error);
+        var first = Opened(options);
         first.Preferences.SetInt("last_shape_index", 3);
         first.Analytics.Send("playGame", new Dictionary<string, string> { ["level"] = "CONFIG" });
 
-        var second = HostWorld.Create(options, out _, out error);
+        var second = Opened(options);
 
-        Assert.Null(error);
         Assert.Equal(3, second.Preferences.GetInt("last_shape_index"));
         Assert.True(File.Exists(Path.Combine(data, FilePreferences.FileName)));
         Assert.Contains("\"level\":\"CONFIG\"", File.ReadAllText(Path.Combine(data, FileAnalytics.FileName)));
@@ -33,8 +31,9 @@ public sealed class HostDataTests : IDisposable
         var blocker = Path.Combine(folder, "a file");
         File.WriteAllText(blocker, "");
 
-        HostWorld.Create(new HostOptions { DataDir = Path.Combine(blocker, "data") }, out _, out var error);
+        var host = HostWorld.Prepare(new HostOptions { DataDir = Path.Combine(blocker, "data") }, out var error);
 
+        Assert.Null(host);
         Assert.Contains(blocker, error);
     }
 
@@ -42,10 +41,18 @@ public sealed class HostDataTests : IDisposable
     public void A_seed_makes_the_game_s_random_draws_repeat()
     {
         var options = new HostOptions { DataDir = folder, Seed = 5 };
-        HostWorld.Create(options, out _, out _);
+        HostWorld.Prepare(options, out _);
         var first = GameRandom.Shared.Next();
-        HostWorld.Create(options, out _, out _);
+        HostWorld.Prepare(options, out _);
         Assert.Equal(first, GameRandom.Shared.Next());
+    }
+
+    private static Engine.Core.World Opened(HostOptions options)
+    {
+        var host = HostWorld.Prepare(options, out var error);
+        Assert.True(host is not null, error);
+        host.ConnectServices();
+        return host.World;
     }
 
     [Theory]

@@ -36,6 +36,24 @@ public sealed class WindowTests : IDisposable
         Assert.True(Loudest(mix) > 0.01f, "The recorded mix is silent.");
     }
 
+    [DisplayFact]
+    public void The_very_first_frame_fills_the_whole_window()
+    {
+        // The scene is built on other threads while the window opens; a window still at MonoGame's first size would
+        // leave the top and the right of this frame black.
+        var screenshot = Path.Combine(folder, "first.png");
+
+        var run = WindowRun.Start(new Dictionary<string, string?>(), "--scene", "Main", "--frames", "1", "--screenshot", screenshot, "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.True(run.ExitCode == 0, $"The host exited with {run.ExitCode}:\n{run.Output}");
+        var image = ImageResult.FromMemory(File.ReadAllBytes(screenshot), ColorComponents.RedGreenBlueAlpha);
+        foreach (var (x, y) in new[] { (10, 10), (1270, 10), (1270, 710), (640, 360) })
+        {
+            var i = (y * image.Width + x) * 4;
+            Assert.True(image.Data[i] + image.Data[i + 1] + image.Data[i + 2] > 60, $"The first frame is black at ({x}, {y}).");
+        }
+    }
+
     [Fact]
     public void An_unknown_option_prints_the_usage_and_fails()
     {

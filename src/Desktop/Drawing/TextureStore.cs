@@ -34,11 +34,21 @@ internal sealed class TextureStore : IDisposable
     /// <summary>How many times its engine size a vector texture is rasterised at; stepped so that resizing re-rasterises rarely.</summary>
     public float VectorScale { get; private set; } = 1f;
 
-    /// <summary>Picks the size class from the screen pixels that one texture pixel of a 100-per-unit sprite covers.</summary>
-    public void SetScreenScale(float screenPixelsPerTexel)
+    /// <summary>Rasterises vector art from now on at the size class the world's main camera asks for.</summary>
+    public void FollowCamera(Engine.Core.World world)
     {
-        var steps = MathF.Ceiling(Math.Clamp(screenPixelsPerTexel, 0.25f, 4f) * 4f) / 4f;
-        VectorScale = steps;
+        if (SizeClassOf(world) is { } sizeClass) VectorScale = sizeClass;
+    }
+
+    /// <summary>
+    /// The screen pixels that one texture pixel of a 100-per-unit sprite covers through the main camera, in quarter
+    /// steps so that resizing re-rasterises rarely; null without a main camera.
+    /// </summary>
+    public static float? SizeClassOf(Engine.Core.World world)
+    {
+        if (world.Rendering.Main is not { } main) return null;
+        var pixelsPerTexel = main.PixelRect.Height / (2f * main.OrthographicSize) / Engine.Rendering.SpriteLibrary.DefaultPixelsPerUnit;
+        return MathF.Ceiling(Math.Clamp(pixelsPerTexel, 0.25f, 4f) * 4f) / 4f;
     }
 
     public HostTexture? Get(Texture texture)
@@ -95,39 +105,53 @@ internal sealed class TextureStore : IDisposable
         var wanted = new List<Texture>();
         foreach (var t in textures)
         {
-            if (!t.IsVector || t.File is null || wanted.Contains(t)) continue;
-            if (t.HostData is HostTexture host && (host.SizeClass == VectorScale || host.Gpu is null)) continue;
+            if (wanted.Contains(t) || !Wanted(t)) continue;
             wanted.Add(t);
         }
-        if (wanted.Count < 2) return;
-        var scale = VectorScale;
-        var pixels = new (int Width, int Height, byte[]? Bytes)[wanted.Count];
-        Parallel.For(0, wanted.Count, i =>
+        if (wanted.Count >= 2) Adopt(RasteriseAll(wanted, VectorScale));
+    }
+
+    /// <summary>Pixels of vector textures made side by side on the thread pool; no graphics device is needed for it.</summary>
+    public static VectorPixels RasteriseAll(IReadOnlyList<Texture> textures, float scale)
+    {
+        var made = new VectorPixels(textures, scale);
+        Parallel.For(0, textures.Count, i =>
         {
             try
             {
-                pixels[i] = Pixels(wanted[i], scale);
+                made.Pixels[i] = Pixels(textures[i], scale);
             }
             catch (Exception)
             {
                 // Left to the ordinary path, which logs what is wrong with the file.
-                pixels[i] = (0, 0, null);
+                made.Pixels[i] = (0, 0, null);
             }
         });
-        for (var i = 0; i < wanted.Count; i++)
+        return made;
+    }
+
+    /// <summary>Uploads pixels made beforehand, if they were made at the current size class for textures not made since.</summary>
+    public void Adopt(VectorPixels made)
+    {
+        if (made.Scale != VectorScale) return;
+        for (var i = 0; i < made.Textures.Count; i++)
         {
-            if (pixels[i].Bytes is not { } bytes) continue;
-            var gpu = new Texture2D(device, pixels[i].Width, pixels[i].Height);
+            var texture = made.Textures[i];
+            if (made.Pixels[i].Bytes is not { } bytes || !Wanted(texture)) continue;
+            var gpu = new Texture2D(device, made.Pixels[i].Width, made.Pixels[i].Height);
             gpu.SetData(bytes);
-            if (wanted[i].HostData is HostTexture { Gpu: { } old })
+            if (texture.HostData is HostTexture { Gpu: { } old })
             {
-                made.Remove(old);
+                this.made.Remove(old);
                 old.Dispose();
             }
-            made.Add(gpu);
-            wanted[i].HostData = new HostTexture(gpu, pixels[i].Width / (float)wanted[i].Width, scale);
+            this.made.Add(gpu);
+            texture.HostData = new HostTexture(gpu, made.Pixels[i].Width / (float)texture.Width, made.Scale);
         }
     }
+
+    private bool Wanted(Texture t) =>
+        t.IsVector && t.File is not null && !(t.HostData is HostTexture host && (host.SizeClass == VectorScale || host.Gpu is null));
 
     private HostTexture Rasterise(Texture texture)
     {
@@ -140,7 +164,9 @@ internal sealed class TextureStore : IDisposable
     private static (int Width, int Height, byte[] Bytes) Pixels(Texture texture, float scale)
     {
         using var svg = new SKSvg();
-        var picture = svg.Load(texture.File!) ?? throw new InvalidDataException("Svg.Skia read no picture from it.");
+        // Read from a stream, as the warm-up does, so that the file path's own code is not compiled on the first frame.
+        using var file = File.OpenRead(texture.File!);
+        var picture = svg.Load(file) ?? throw new InvalidDataException("Svg.Skia read no picture from it.");
         var width = Math.Clamp((int)MathF.Ceiling(texture.Width * scale), 1, MaxSide);
         var height = Math.Clamp((int)MathF.Ceiling(texture.Height * scale), 1, MaxSide);
         var bounds = picture.CullRect;

@@ -23,6 +23,25 @@ internal sealed class SoundMirror : IDisposable
 
     public bool Available { get; }
 
+    /// <summary>The clips of the sources playing now.</summary>
+    public static List<AudioClip> PlayingClips(World world)
+    {
+        var clips = new List<AudioClip>();
+        var sources = world.Audio.Sources;
+        for (var i = 0; i < sources.Count; i++)
+        {
+            if (sources[i] is { IsPlaying: true, Clip: { } clip } && !clips.Contains(clip)) clips.Add(clip);
+        }
+        return clips;
+    }
+
+    /// <summary>Reads clips ahead, so that the frame that starts them does not wait for their files.</summary>
+    public void Load(IEnumerable<AudioClip> clips)
+    {
+        if (!Available) return;
+        foreach (var clip in clips) Effect(clip);
+    }
+
     public void Update()
     {
         if (!Available) return;

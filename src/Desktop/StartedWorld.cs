@@ -1,0 +1,10 @@
+using ShapeTown.Desktop.Drawing;
+using ShapeTown.Desktop.Sound;
+
+namespace ShapeTown.Desktop;
+
+/// <summary>
+/// What the start-up threads hand to the window: the fonts, the start scene stepped once, that frame's art ready to
+/// upload, and the sound device with that frame's clips read.
+/// </summary>
+internal sealed record StartedWorld(Task<Fonts> Fonts, Task Scene, Task<VectorPixels> FirstFrameArt, Task<SoundMirror> Sound);
