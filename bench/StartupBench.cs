@@ -3,6 +3,7 @@ namespace ShapeTown.Bench;
 /// <summary>
 /// From starting the process to the first drawn frame of the start scene (or --scene), and resident memory after
 /// ten seconds, of the game's window against a bare MonoGame window measured in the same run (software GL, 1280x720).
+/// Both are measured as they ship (published, compiled ahead of time) and as the development build runs them.
 /// </summary>
 public sealed class StartupBench : IBenchmark
 {
@@ -18,29 +19,25 @@ public sealed class StartupBench : IBenchmark
             return;
         }
         var runs = quick ? 5 : 9;
+        var release = (Host: ReleaseBuild.Publish("src/Desktop/Desktop.csproj", WindowProcess.HostAssembly),
+            Bare: ReleaseBuild.Publish("bench/BareWindow/BareWindow.csproj", WindowProcess.BareAssembly));
+        var development = (Host: WindowProcess.Built(WindowProcess.HostAssembly), Bare: WindowProcess.Built(WindowProcess.BareAssembly));
         var data = Directory.CreateTempSubdirectory("shapetown-startup").FullName;
         try
         {
             var hostArgs = new List<string> { "--data-dir", data, "--windowed", "1280x720" };
             if (BenchArgs.Scene is { } scene) hostArgs.AddRange(new[] { "--scene", scene });
-            var host = new double[runs];
-            var bare = new double[runs];
-            // One start of each first, so that both find the files in the page cache.
-            FirstFrame(WindowProcess.Host([.. hostArgs, "--frames", "1"]));
-            FirstFrame(WindowProcess.Bare("--frames", "1"));
-            for (var i = 0; i < runs; i++)
-            {
-                host[i] = FirstFrame(WindowProcess.Host([.. hostArgs, "--frames", "1"]));
-                bare[i] = FirstFrame(WindowProcess.Bare("--frames", "1"));
-            }
-            var hostMedian = Median(host);
-            var bareMedian = Median(bare);
-            Figures.Print("startup.ratio_vs_bare", hostMedian / bareMedian, "x");
-            Figures.Print("firstframe.seconds", hostMedian, "s");
-            Figures.Print("firstframe.bare_seconds", bareMedian, "s");
+            var (host, bare) = FirstFrames(release, hostArgs, runs);
+            Figures.Print("startup.ratio_vs_bare", host / bare, "x");
+            Figures.Print("firstframe.seconds", host, "s");
+            Figures.Print("firstframe.bare_seconds", bare, "s");
+            var (devHost, devBare) = FirstFrames(development, hostArgs, runs);
+            Figures.Print("startup.dev_build.ratio_vs_bare", devHost / devBare, "x");
+            Figures.Print("firstframe.dev_build.seconds", devHost, "s");
+            Figures.Print("firstframe.dev_build.bare_seconds", devBare, "s");
 
-            using var settledHost = WindowProcess.Host([.. hostArgs]);
-            using var settledBare = WindowProcess.Bare();
+            using var settledHost = WindowProcess.Run(release.Host, [.. hostArgs]);
+            using var settledBare = WindowProcess.Run(release.Bare);
             settledHost.WaitForFirstFrame();
             settledBare.WaitForFirstFrame();
             Thread.Sleep(Settled);
@@ -54,6 +51,22 @@ public sealed class StartupBench : IBenchmark
         {
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    /// <summary>Medians of the game's and the bare window's first frames, started in turn.</summary>
+    private static (double Host, double Bare) FirstFrames((string Host, string Bare) build, List<string> hostArgs, int runs)
+    {
+        var host = new double[runs];
+        var bare = new double[runs];
+        // One start of each first, so that both find the files in the page cache.
+        FirstFrame(WindowProcess.Run(build.Host, [.. hostArgs, "--frames", "1"]));
+        FirstFrame(WindowProcess.Run(build.Bare, "--frames", "1"));
+        for (var i = 0; i < runs; i++)
+        {
+            host[i] = FirstFrame(WindowProcess.Run(build.Host, [.. hostArgs, "--frames", "1"]));
+            bare[i] = FirstFrame(WindowProcess.Run(build.Bare, "--frames", "1"));
+        }
+        return (Median(host), Median(bare));
     }
 
     private static double FirstFrame(WindowProcess window)

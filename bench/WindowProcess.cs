@@ -17,30 +17,37 @@ public sealed class WindowProcess : IDisposable
     private readonly TaskCompletionSource<double> firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly StringWriter output = new();
 
-    private WindowProcess(string program, IEnumerable<string> args)
+    private WindowProcess(string assembly, IEnumerable<string> args)
     {
         var dotnet = Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
         var psi = new ProcessStartInfo(dotnet) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, program + ".dll"));
+        psi.ArgumentList.Add(assembly);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         psi.Environment["ALSOFT_DRIVERS"] = "null";
         sinceStart = Stopwatch.StartNew();
-        process = Process.Start(psi) ?? throw new InvalidOperationException($"{program} could not be started.");
+        Name = Path.GetFileNameWithoutExtension(assembly);
+        process = Process.Start(psi) ?? throw new InvalidOperationException($"{Name} could not be started.");
         process.OutputDataReceived += (_, e) => Read(e.Data);
         process.ErrorDataReceived += (_, e) => Read(e.Data);
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        Name = program;
     }
 
     public string Name { get; }
 
-    /// <summary>The game's window: ShapeTown.dll with its own command line.</summary>
-    public static WindowProcess Host(params string[] args) => new("ShapeTown", args);
+    public const string HostAssembly = "ShapeTown";
+    public const string BareAssembly = "BareWindow";
+
+    /// <summary>The game's window, ShapeTown.dll of the bench's build, with its own command line.</summary>
+    public static WindowProcess Host(params string[] args) => Run(Built(HostAssembly), args);
 
     /// <summary>An empty MonoGame window set up as the host's is.</summary>
-    public static WindowProcess Bare(params string[] args) => new("BareWindow", args);
+    public static WindowProcess Bare(params string[] args) => Run(Built(BareAssembly), args);
+
+    public static WindowProcess Run(string assembly, params string[] args) => new(assembly, args);
+
+    public static string Built(string assemblyName) => Path.Combine(AppContext.BaseDirectory, assemblyName + ".dll");
 
     /// <summary>Seconds from starting the process to its report of the first drawn frame.</summary>
     public double WaitForFirstFrame()
