@@ -1,8 +1,11 @@
+using System.Globalization;
+
 namespace ShapeTown.Bench;
 
 /// <summary>
 /// From starting the process to the first drawn frame of the start scene (or --scene), and resident memory after
-/// ten seconds, of the game's window against a bare MonoGame window measured in the same run (software GL, 1280x720).
+/// ten seconds in the shapes game, of the game's window against a bare MonoGame window measured in the same run
+/// (software GL, 1280x720).
 /// Both are measured as they ship (published, compiled ahead of time) and as the development build runs them.
 /// </summary>
 public sealed class StartupBench : IBenchmark
@@ -36,10 +39,14 @@ public sealed class StartupBench : IBenchmark
             Figures.Print("firstframe.dev_build.seconds", devHost, "s");
             Figures.Print("firstframe.dev_build.bare_seconds", devBare, "s");
 
-            using var settledHost = WindowProcess.Run(release.Host, [.. hostArgs]);
+            // Memory is measured ten seconds into the shapes game, reached with the mouse from the main menu.
+            var road = ShapesGameRoad.Find();
+            using var settledHost = WindowProcess.Run(release.Host, "--data-dir", data, "--windowed", $"{ShapesGameRoad.Width}x{ShapesGameRoad.Height}",
+                "--scene", MainScene.Name, "--seed", ShapesGameRoad.Seed.ToString(CultureInfo.InvariantCulture));
             using var settledBare = WindowProcess.Run(release.Bare);
             settledHost.WaitForFirstFrame();
             settledBare.WaitForFirstFrame();
+            road.Take();
             Thread.Sleep(Settled);
             var hostBytes = settledHost.ResidentBytes();
             var bareBytes = settledBare.ResidentBytes();
