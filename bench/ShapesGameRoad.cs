@@ -113,7 +113,16 @@ public sealed class ShapesGameRoad
     {
         var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) psi.ArgumentList.Add(a);
-        using var tool = Process.Start(psi) ?? throw new InvalidOperationException("xdotool could not be started; install it to measure the shapes game.");
+        Process? started;
+        try
+        {
+            started = Process.Start(psi);
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new InvalidOperationException($"xdotool could not be started ({e.Message}); install it to measure the shapes game.", e);
+        }
+        using var tool = started ?? throw new InvalidOperationException("xdotool could not be started; install it to measure the shapes game.");
         var output = tool.StandardOutput.ReadToEndAsync();
         var errors = tool.StandardError.ReadToEndAsync();
         tool.WaitForExit();
