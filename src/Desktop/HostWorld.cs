@@ -10,20 +10,13 @@ namespace ShapeTown.Desktop;
 /// The world the window runs: the game's scenes (or the demo) and the scene to start with, checked at once; then the
 /// stored progress, analytics and network, and the start scene built, which take a while and so run while the window opens.
 /// </summary>
-internal sealed class HostWorld
+internal sealed class HostWorld(World world, string startScene, string dataFolder)
 {
-    private HostWorld(World world, string startScene, string dataFolder)
-    {
-        World = world;
-        StartScene = startScene;
-        DataFolder = dataFolder;
-    }
+    public World World { get; } = world;
 
-    public World World { get; }
+    public string StartScene { get; } = startScene;
 
-    public string StartScene { get; }
-
-    public string DataFolder { get; }
+    public string DataFolder { get; } = dataFolder;
 
     public static string ContentRoot => FileResources.FindContentRoot();
 
