@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using ShapeTown.Engine.Platform;
-using static ShapeTown.Engine.Tests.Platform.LoopbackServer;
+using ShapeTown.Tests;
 
 namespace ShapeTown.Engine.Tests.Platform;
 
@@ -23,18 +23,18 @@ public sealed class HttpTransportTests : IDisposable
         server.Dispose();
     }
 
-    private static byte[]? Answer(string path) => path switch
+    private static LoopbackAnswer? Answer(string path) => path switch
     {
-        "/privacy" => Reply(200, Privacy),
-        "/broken" => Reply(500, "server trouble"),
-        "/moved" => Reply(302, "", extraHeaders: "Location: /privacy\r\n"),
-        "/loop" => Reply(302, "", extraHeaders: "Location: /loop\r\n"),
-        "/to-ftp" => Reply(301, "", extraHeaders: "Location: ftp://127.0.0.1/file\r\n"),
-        "/full" => Reply(200, new byte[Cap]),
-        "/over" => Reply(200, new byte[Cap + 1]),
-        "/over-unannounced" => Reply(200, new byte[Cap * 5], withLength: false),
+        "/privacy" => new(200, Privacy),
+        "/broken" => new(500, "server trouble"),
+        "/moved" => new(302, [], location: "/privacy"),
+        "/loop" => new(302, [], location: "/loop"),
+        "/to-ftp" => new(301, [], location: "ftp://127.0.0.1/file"),
+        "/full" => new(200, new byte[Cap], "application/octet-stream"),
+        "/over" => new(200, new byte[Cap + 1], "application/octet-stream"),
+        "/over-unannounced" => new(200, new byte[Cap * 5], "application/octet-stream", withLength: false),
         "/silent" => null,
-        _ => Reply(404, "not here"),
+        _ => new(404, "not here"),
     };
 
     [Theory]
@@ -81,7 +81,7 @@ public sealed class HttpTransportTests : IDisposable
     [Fact]
     public void A_refused_connection_is_an_error_that_says_so()
     {
-        var url = $"http://127.0.0.1:{ClosedPort()}/privacy";
+        var url = LoopbackServer.RefusedUrl("/privacy");
 
         var result = http.Get(url, Patience);
 

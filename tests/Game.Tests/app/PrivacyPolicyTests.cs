@@ -6,6 +6,7 @@ using ShapeTown.Engine.Platform;
 using ShapeTown.Engine.Testing;
 using ShapeTown.Game.Tests.Localisation;
 using ShapeTown.Game.Tests.Util;
+using ShapeTown.Tests;
 
 namespace ShapeTown.Game.Tests.App;
 
@@ -60,26 +61,26 @@ public sealed class PrivacyPolicyTests : IDisposable
         }
     }
 
-    private static (PolicyAnswer Reply, string Expected) Case(string name)
+    private static (LoopbackAnswer Reply, string Expected) Case(string name)
     {
         var limit = MainModel.MAX_PRIVACY_POLICY_BYTES;
         return name switch
         {
-            "plain text" => (new PolicyAnswer(200, "We keep nothing.\nNothing at all."), "We keep nothing.\nNothing at all."),
-            "empty" => (new PolicyAnswer(200, ""), ""),
-            "server error with a body" => (new PolicyAnswer(500, "We keep nothing."), MainModel.ERROR_TEXT),
-            "not found" => (new PolicyAnswer(404, "Not here"), MainModel.ERROR_TEXT),
-            "markup" => (new PolicyAnswer(200, "<b>bold</b> <color=red>red</color> &amp;"), "<b>bold</b> <color=red>red</color> &amp;"),
-            "declared Latin-1" => (new PolicyAnswer(200, Encoding.Latin1.GetBytes("Política"), "text/plain; charset=iso-8859-1"), "Política"),
-            "byte-order mark" => (new PolicyAnswer(200, [.. Encoding.UTF8.GetPreamble(), .. Encoding.UTF8.GetBytes("Política")], "text/plain"), "Política"),
-            "no content type" => (new PolicyAnswer(200, Encoding.UTF8.GetBytes("Plain"), null), "Plain"),
-            "exactly 1 MiB" => (new PolicyAnswer(200, Encoding.ASCII.GetBytes(new string('a', limit)), "text/plain"), new string('a', limit)),
-            "over 1 MiB" => (new PolicyAnswer(200, Encoding.ASCII.GetBytes(new string('a', limit + 1)), "text/plain"), MainModel.ERROR_TEXT),
-            "binary content type" => (new PolicyAnswer(200, Encoding.ASCII.GetBytes("PK\u0003\u0004"), "application/zip"), MainModel.ERROR_TEXT),
-            "image" => (new PolicyAnswer(200, Encoding.ASCII.GetBytes("GIF89a"), "image/gif"), MainModel.ERROR_TEXT),
-            "NUL bytes" => (new PolicyAnswer(200, new byte[] { 0x48, 0x00, 0x69 }, "text/plain"), MainModel.ERROR_TEXT),
-            "invalid UTF-8" => (new PolicyAnswer(200, new byte[] { 0x48, 0xC3, 0x28 }, "text/plain; charset=utf-8"), MainModel.ERROR_TEXT),
-            "unknown charset" => (new PolicyAnswer(200, Encoding.ASCII.GetBytes("Hi"), "text/plain; charset=x-nonesuch"), MainModel.ERROR_TEXT),
+            "plain text" => (new LoopbackAnswer(200, "We keep nothing.\nNothing at all."), "We keep nothing.\nNothing at all."),
+            "empty" => (new LoopbackAnswer(200, ""), ""),
+            "server error with a body" => (new LoopbackAnswer(500, "We keep nothing."), MainModel.ERROR_TEXT),
+            "not found" => (new LoopbackAnswer(404, "Not here"), MainModel.ERROR_TEXT),
+            "markup" => (new LoopbackAnswer(200, "<b>bold</b> <color=red>red</color> &amp;"), "<b>bold</b> <color=red>red</color> &amp;"),
+            "declared Latin-1" => (new LoopbackAnswer(200, Encoding.Latin1.GetBytes("Política"), "text/plain; charset=iso-8859-1"), "Política"),
+            "byte-order mark" => (new LoopbackAnswer(200, [.. Encoding.UTF8.GetPreamble(), .. Encoding.UTF8.GetBytes("Política")], "text/plain"), "Política"),
+            "no content type" => (new LoopbackAnswer(200, Encoding.UTF8.GetBytes("Plain"), null), "Plain"),
+            "exactly 1 MiB" => (new LoopbackAnswer(200, Encoding.ASCII.GetBytes(new string('a', limit)), "text/plain"), new string('a', limit)),
+            "over 1 MiB" => (new LoopbackAnswer(200, Encoding.ASCII.GetBytes(new string('a', limit + 1)), "text/plain"), MainModel.ERROR_TEXT),
+            "binary content type" => (new LoopbackAnswer(200, Encoding.ASCII.GetBytes("PK\u0003\u0004"), "application/zip"), MainModel.ERROR_TEXT),
+            "image" => (new LoopbackAnswer(200, Encoding.ASCII.GetBytes("GIF89a"), "image/gif"), MainModel.ERROR_TEXT),
+            "NUL bytes" => (new LoopbackAnswer(200, new byte[] { 0x48, 0x00, 0x69 }, "text/plain"), MainModel.ERROR_TEXT),
+            "invalid UTF-8" => (new LoopbackAnswer(200, new byte[] { 0x48, 0xC3, 0x28 }, "text/plain; charset=utf-8"), MainModel.ERROR_TEXT),
+            "unknown charset" => (new LoopbackAnswer(200, Encoding.ASCII.GetBytes("Hi"), "text/plain; charset=x-nonesuch"), MainModel.ERROR_TEXT),
             _ => throw new ArgumentException($"No answer named \"{name}\".", nameof(name)),
         };
     }
@@ -118,7 +119,7 @@ public sealed class PrivacyPolicyTests : IDisposable
     [Fact]
     public void A_refused_download_shows_Error()
     {
-        model.privacyPolicyUrl = LoopbackServer.RefusedUrl();
+        model.privacyPolicyUrl = LoopbackServer.RefusedUrl("/policy");
 
         model.openPrivatePolicy();
         StepUntil(() => PolicyShown, "the panel");
@@ -129,7 +130,7 @@ public sealed class PrivacyPolicyTests : IDisposable
     [Fact]
     public void With_the_network_down_only_the_no_network_panel_shows()
     {
-        Tools.connectivityCheckUrl = LoopbackServer.RefusedUrl();
+        Tools.connectivityCheckUrl = LoopbackServer.RefusedUrl("/check");
 
         model.openPrivatePolicy();
         Assert.True(NoNetworkShown);
@@ -143,8 +144,8 @@ public sealed class PrivacyPolicyTests : IDisposable
     [Fact]
     public void Of_two_quick_requests_the_last_to_finish_is_shown()
     {
-        var slow = new PolicyAnswer(200, "first asked, last to finish", held: true);
-        var quick = new PolicyAnswer(200, "second asked, first to finish", held: true);
+        var slow = new LoopbackAnswer(200, "first asked, last to finish", held: true);
+        var quick = new LoopbackAnswer(200, "second asked, first to finish", held: true);
         server.Answer(slow).Answer(quick);
 
         model.openPrivatePolicy();
@@ -165,7 +166,7 @@ public sealed class PrivacyPolicyTests : IDisposable
     [Fact]
     public void A_model_destroyed_during_the_download_shows_nothing()
     {
-        var held = new PolicyAnswer(200, "too late", held: true);
+        var held = new LoopbackAnswer(200, "too late", held: true);
         server.Answer(held);
         model.openPrivatePolicy();
         StepUntil(() => server.PolicyRequests == 1, "the request");

@@ -5,6 +5,7 @@ using Model;
 using ShapeTown.Engine.Platform;
 using ShapeTown.Engine.UI;
 using ShapeTown.Game.Tests.E2e;
+using ShapeTown.Tests;
 using Xunit.Abstractions;
 
 namespace ShapeTown.Game.Tests.Drills;
@@ -13,6 +14,7 @@ public sealed class NetworkFaultTests : IDisposable
 {
     private const string Marker = "shape-town-reachable";
     private const string Policy = "We keep nothing about your child.";
+    private const int TenMiB = 10 * 1024 * 1024;
     private const string Markup = "<b>Bold</b> <color=red>red</color> <size=90>big</size> &lt;i&gt; [url]x[/url]";
 
     private static readonly TimeSpan CheckTimeout = TimeSpan.FromSeconds(1);
@@ -41,15 +43,15 @@ public sealed class NetworkFaultTests : IDisposable
     }
 
     /// <summary>The answer of a fault; null for a server that never answers.</summary>
-    private static FaultServer.Answer? Fault(string fault, string path) => fault switch
+    private static LoopbackAnswer? Fault(string fault, string path) => fault switch
     {
         "silent" => null,
-        "500" => new FaultServer.Answer(500, "Internal trouble " + Marker),
-        "299" => new FaultServer.Answer(299, "An odd success " + Marker),
-        "10 MiB" => new FaultServer.Answer(200, Encoding.ASCII.GetBytes(Marker + new string('a', FaultServer.TenMiB - Marker.Length))),
-        "binary" => new FaultServer.Answer(200, Garbage(), "application/octet-stream"),
-        "redirect loop" => new FaultServer.Answer(302, [], null, path),
-        "markup" => new FaultServer.Answer(200, Encoding.UTF8.GetBytes($"<html><p>{Marker}</p> {Markup}"), "text/html; charset=utf-8"),
+        "500" => new LoopbackAnswer(500, "Internal trouble " + Marker),
+        "299" => new LoopbackAnswer(299, "An odd success " + Marker),
+        "10 MiB" => new LoopbackAnswer(200, Encoding.ASCII.GetBytes(Marker + new string('a', TenMiB - Marker.Length))),
+        "binary" => new LoopbackAnswer(200, Garbage(), "application/octet-stream"),
+        "redirect loop" => new LoopbackAnswer(302, [], null, location: path),
+        "markup" => new LoopbackAnswer(200, Encoding.UTF8.GetBytes($"<html><p>{Marker}</p> {Markup}"), "text/html; charset=utf-8"),
         _ => throw new ArgumentException($"No fault named \"{fault}\".", nameof(fault)),
     };
 
@@ -79,13 +81,13 @@ public sealed class NetworkFaultTests : IDisposable
 
     private void Play(string? checkFault, string? policyFault, bool reachable, string? shown)
     {
-        using var server = new FaultServer(path => path == "/check"
-            ? checkFault is null ? new FaultServer.Answer(200, $"<html><title>{Marker}</title>") : Fault(checkFault, path)
-            : policyFault is null ? new FaultServer.Answer(200, Policy) : Fault(policyFault, path));
-        Tools.connectivityCheckUrl = checkFault == "refused" ? FaultServer.RefusedUrl("/check") : server.Root + "/check";
+        using var server = new LoopbackServer(path => path == "/check"
+            ? checkFault is null ? new LoopbackAnswer(200, $"<html><title>{Marker}</title>") : Fault(checkFault, path)
+            : policyFault is null ? new LoopbackAnswer(200, Policy) : Fault(policyFault, path));
+        Tools.connectivityCheckUrl = checkFault == "refused" ? LoopbackServer.RefusedUrl("/check") : server.Root + "/check";
         var run = new GameRun(http: transport);
         var model = MainModel.instance!;
-        model.privacyPolicyUrl = policyFault == "refused" ? FaultServer.RefusedUrl("/policy") : server.Root + "/policy";
+        model.privacyPolicyUrl = policyFault == "refused" ? LoopbackServer.RefusedUrl("/policy") : server.Root + "/policy";
         const string before = "nothing downloaded yet";
         model.privatePolicy!.Text = before;
 

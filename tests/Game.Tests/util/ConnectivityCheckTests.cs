@@ -3,6 +3,7 @@ using System.Text;
 using Helpers;
 using ShapeTown.Engine.Platform;
 using ShapeTown.Engine.Testing;
+using ShapeTown.Tests;
 
 namespace ShapeTown.Game.Tests.Util;
 
@@ -31,23 +32,23 @@ public sealed class ConnectivityCheckTests : IDisposable
     [InlineData(500, "<html><title>" + Marker + "</title>", false)]
     public void A_loopback_page_counts_when_its_status_and_marker_are_right(int status, string body, bool expected)
     {
-        using var server = new LoopbackServer(status, body);
-        Tools.connectivityCheckUrl = server.Url;
+        using var server = new LoopbackServer(_ => new LoopbackAnswer(status, body, "text/html"));
+        Tools.connectivityCheckUrl = server.Url("/check");
         Assert.Equal(expected, Check(new RealHttp()));
     }
 
     [Fact]
     public void A_refused_connection_means_no_network()
     {
-        Tools.connectivityCheckUrl = LoopbackServer.RefusedUrl();
+        Tools.connectivityCheckUrl = LoopbackServer.RefusedUrl("/check");
         Assert.False(Check(new RealHttp()));
     }
 
     [Fact]
     public void A_server_that_never_answers_means_no_network_once_the_timeout_passes()
     {
-        using var server = new LoopbackServer(200, Marker, silent: true);
-        Tools.connectivityCheckUrl = server.Url;
+        using var server = new LoopbackServer(_ => null);
+        Tools.connectivityCheckUrl = server.Url("/check");
         Tools.connectivityCheckTimeout = TimeSpan.FromMilliseconds(300);
         var clock = Stopwatch.StartNew();
         Assert.False(Check(new RealHttp()));

@@ -2,22 +2,19 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace ShapeTown.Game.Tests.Drills;
+namespace ShapeTown.Tests;
 
 /// <summary>
-/// An HTTP server on 127.0.0.1 that answers every request with one kind of fault (or a good page), for the
-/// reachability check and the privacy policy alike. A refused connection needs no server: see <see cref="RefusedUrl"/>.
+/// A raw HTTP/1.1 server on 127.0.0.1 that serves requests side by side, answering each request path with what
+/// the test gives, or, for a null answer, keeping the connection open without a word until it is disposed.
 /// </summary>
-internal sealed class FaultServer : IDisposable
+internal sealed class LoopbackServer : IDisposable
 {
-    public const int TenMiB = 10 * 1024 * 1024;
-
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource stop = new();
-    private readonly Func<string, Answer?> answer;
+    private readonly Func<string, LoopbackAnswer?> answer;
 
-    /// <param name="answer">The answer for a request path; null keeps the connection open without a word.</param>
-    public FaultServer(Func<string, Answer?> answer)
+    public LoopbackServer(Func<string, LoopbackAnswer?> answer)
     {
         this.answer = answer;
         listener.Start();
@@ -27,13 +24,7 @@ internal sealed class FaultServer : IDisposable
 
     public string Root { get; }
 
-    public sealed record Answer(int Status, byte[] Body, string? ContentType = "text/plain; charset=utf-8", string? Location = null)
-    {
-        public Answer(int status, string body)
-            : this(status, Encoding.UTF8.GetBytes(body))
-        {
-        }
-    }
+    public string Url(string path) => Root + path;
 
     /// <summary>The address of a port that was just closed, so that a connection to it is refused.</summary>
     public static string RefusedUrl(string path)
@@ -45,18 +36,26 @@ internal sealed class FaultServer : IDisposable
         return $"http://127.0.0.1:{port}{path}";
     }
 
+    public void Dispose()
+    {
+        stop.Cancel();
+        listener.Stop();
+    }
+
     private async Task AcceptAsync()
     {
-        try
+        while (!stop.IsCancellationRequested)
         {
-            while (!stop.IsCancellationRequested)
+            TcpClient client;
+            try
             {
-                var client = await listener.AcceptTcpClientAsync(stop.Token);
-                _ = ServeAsync(client);
+                client = await listener.AcceptTcpClientAsync(stop.Token);
             }
-        }
-        catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException)
-        {
+            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
+            {
+                return;
+            }
+            _ = ServeAsync(client);
         }
     }
 
@@ -67,27 +66,25 @@ internal sealed class FaultServer : IDisposable
             try
             {
                 var stream = client.GetStream();
-                var path = await ReadPathAsync(stream);
-                if (path is null) return;
+                if (await ReadPathAsync(stream) is not { } path) return;
                 var reply = answer(path);
                 if (reply is null)
                 {
                     await Task.Delay(Timeout.Infinite, stop.Token);
                     return;
                 }
-                var head = new StringBuilder($"HTTP/1.1 {reply.Status} Drill\r\nContent-Length: {reply.Body.Length}\r\nConnection: close\r\n");
-                if (reply.ContentType is not null) head.Append($"Content-Type: {reply.ContentType}\r\n");
-                if (reply.Location is not null) head.Append($"Location: {reply.Location}\r\n");
-                head.Append("\r\n");
-                await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), stop.Token);
+                await reply.Released.WaitAsync(stop.Token);
+                await stream.WriteAsync(reply.Head(), stop.Token);
                 await stream.WriteAsync(reply.Body, stop.Token);
             }
-            catch (Exception e) when (e is OperationCanceledException or IOException or ObjectDisposedException or SocketException)
+            catch (Exception e) when (e is OperationCanceledException or IOException or SocketException or ObjectDisposedException)
             {
+                // The client gave up or the test ended.
             }
         }
     }
 
+    /// <summary>The path of the request line, once the whole head is read; null when the client closed before that.</summary>
     private async Task<string?> ReadPathAsync(NetworkStream stream)
     {
         var seen = new StringBuilder();
@@ -100,12 +97,5 @@ internal sealed class FaultServer : IDisposable
         }
         var requestLine = seen.ToString().Split("\r\n")[0].Split(' ');
         return requestLine.Length >= 2 ? requestLine[1] : "/";
-    }
-
-    public void Dispose()
-    {
-        stop.Cancel();
-        listener.Stop();
-        stop.Dispose();
     }
 }
