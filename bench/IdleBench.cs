@@ -27,8 +27,9 @@ public sealed class IdleBench : IBenchmark
         var data = Directory.CreateTempSubdirectory("shapetown-idle").FullName;
         try
         {
-            Figures.Print("idle.cpu_percent.static", CpuPercent(BenchArgs.Scene ?? DemoScene.StillName, seconds, data), "%");
-            if (BenchArgs.Scene is null) Figures.Print("idle.cpu_percent.moving", CpuPercent(DemoScene.Name, seconds, data), "%");
+            var host = WindowProcess.Built(WindowProcess.HostAssembly);
+            Figures.Print("idle.cpu_percent.static", CpuPercent(host, BenchArgs.Scene ?? DemoScene.StillName, seconds, data), "%");
+            if (BenchArgs.Scene is null) Figures.Print("idle.cpu_percent.moving", CpuPercent(host, DemoScene.Name, seconds, data), "%");
         }
         finally
         {
@@ -36,16 +37,20 @@ public sealed class IdleBench : IBenchmark
         }
     }
 
-    private static double CpuPercent(string scene, int seconds, string data)
+    /// <summary>CPU of the game's window (the host assembly given) on a scene, in percent of one core, once its start is over.</summary>
+    public static double CpuPercent(string host, string scene, int seconds, string data)
     {
-        using var host = WindowProcess.Host("--scene", scene, "--data-dir", data, "--windowed", "1280x720");
-        host.WaitForFirstFrame();
+        var args = new List<string> { "--scene", scene, "--data-dir", data, "--windowed", "1280x720" };
+        // The host's own scenes are there only with --demo.
+        if (scene is DemoScene.Name or DemoScene.StillName) args.Add("--demo");
+        using var window = WindowProcess.Run(host, [.. args]);
+        window.WaitForFirstFrame();
         // Past the start: the first frames rasterise art and compile code.
         Thread.Sleep(3000);
-        var before = host.CpuSeconds();
+        var before = window.CpuSeconds();
         var clock = Stopwatch.StartNew();
         Thread.Sleep(TimeSpan.FromSeconds(seconds));
-        return (host.CpuSeconds() - before) / clock.Elapsed.TotalSeconds * 100;
+        return (window.CpuSeconds() - before) / clock.Elapsed.TotalSeconds * 100;
     }
 
     private static void SignatureCost(int frames)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using ShapeTown.Desktop.Demo;
 
 namespace ShapeTown.Bench;
 
@@ -7,9 +8,11 @@ namespace ShapeTown.Bench;
 /// ten seconds in the shapes game, of the game's window against a bare MonoGame window measured in the same run
 /// (software GL, 1280x720).
 /// Both are measured as they ship (published, compiled ahead of time) and as the development build runs them.
+/// Then the CPU the shipped game takes over ten seconds on the main menu, and on a screen where nothing moves.
 /// </summary>
 public sealed class StartupBench : IBenchmark
 {
+    private const int IdleSeconds = 10;
     private static readonly TimeSpan Settled = TimeSpan.FromSeconds(10);
 
     public string Name => "startup";
@@ -53,6 +56,9 @@ public sealed class StartupBench : IBenchmark
             Figures.Print("memory.ratio_vs_bare", (double)hostBytes / bareBytes, "x");
             Figures.Print("memory.resident", hostBytes / 1048576.0, "MiB");
             Figures.Print("memory.bare_resident", bareBytes / 1048576.0, "MiB");
+
+            Figures.Print("idle.cpu_percent.menu", IdleBench.CpuPercent(release.Host, MainScene.Name, IdleSeconds, data), "%");
+            Figures.Print("idle.cpu_percent.static", IdleBench.CpuPercent(release.Host, DemoScene.StillName, IdleSeconds, data), "%");
         }
         finally
         {
