@@ -10,18 +10,6 @@ public sealed class FrameBench : IBenchmark
 {
     public string Name => "frame";
 
-    private sealed class Drifter : Behaviour
-    {
-        private float phase;
-
-        protected override void OnUpdate()
-        {
-            phase += World.Time.Delta;
-            var p = Transform.LocalPosition;
-            Transform.LocalPosition = new Vector3(p.X + MathF.Sin(phase) * 0.001f, p.Y, p.Z);
-        }
-    }
-
     public void Run(bool quick)
     {
         var frames = quick ? 300 : 3000;

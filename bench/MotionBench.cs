@@ -14,19 +14,6 @@ public sealed class MotionBench : IBenchmark
 
     public string Name => "motion";
 
-    /// <summary>The baseline: the least a per-frame mover can do.</summary>
-    private sealed class Drifter : Behaviour
-    {
-        private float phase;
-
-        protected override void OnUpdate()
-        {
-            phase += World.Time.Delta;
-            var p = Transform.LocalPosition;
-            Transform.LocalPosition = new Vector3(p.X + MathF.Sin(phase) * 0.01f, p.Y, p.Z);
-        }
-    }
-
     public void Run(bool quick)
     {
         var frames = quick ? 2_000 : 20_000;
@@ -45,7 +32,7 @@ public sealed class MotionBench : IBenchmark
 
     private static void Drifters(Harness harness)
     {
-        for (var i = 0; i < Movers; i++) harness.Create("drifter" + i).AddComponent<Drifter>();
+        for (var i = 0; i < Movers; i++) harness.Create("drifter" + i).AddComponent<Drifter>().Sway = 0.01f;
     }
 
     private static void Followers(Harness harness)
@@ -92,7 +79,7 @@ public sealed class MotionBench : IBenchmark
     {
         // One camera follows a drifting hero; another, without a target, keeps searching a scene with no player.
         var hero = harness.Create("hero");
-        hero.AddComponent<Drifter>();
+        hero.AddComponent<Drifter>().Sway = 0.01f;
         for (var i = 0; i < 200; i++) harness.Create("scenery" + i);
         var following = Harness.AddMainCamera(harness.World).SceneObject.AddComponent<FollowCamera>();
         following.target = hero.Transform;
