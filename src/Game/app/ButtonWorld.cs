@@ -50,7 +50,8 @@ public class ButtonWorld : Behaviour, IPointerTarget
         if (spriteRenderer is not null) normalSprite = spriteRenderer.Sprite;
         Audio = GetComponent<AudioSource>();
         skeleton = GetComponent<Skeleton>();
-        originalScale = Transform.LocalScale;
+        // A size given by the scene holds: a button that first runs mid pop-in would otherwise take the pop-in's speck for its size.
+        if (originalScale == Vector3.Zero) originalScale = Transform.LocalScale;
     }
 
     public void OnPointerPressed()

@@ -21,6 +21,9 @@ public class GameControllerMap : MinigameBaseController
     public AudioClip? audioClipPop;
     private int lastShapeIndex;
 
+    // The size each level is drawn at, read before any pop-in or press pulse has touched it.
+    private Vector3[] levelScales = System.Array.Empty<Vector3>();
+
     public int LastShapeIndex => lastShapeIndex;
 
     protected override void OnStart() => audioSource ??= GetComponent<AudioSource>();
@@ -28,6 +31,7 @@ public class GameControllerMap : MinigameBaseController
     public override void Init()
     {
         SceneObject.SetActive(true);
+        RememberLevelScales();
         nextLevelArrow?.SceneObject.SetActive(false);
         // A negative value can only come from a damaged store: it counts as no progress.
         lastShapeIndex = Math.Max(0, World.Preferences.GetInt(PROGRESS_KEY, 0));
@@ -93,9 +97,10 @@ public class GameControllerMap : MinigameBaseController
 
         var next = dotedShapes[lastShapeIndex];
         if (next is null) return;
-        // A pop-in cut short by leaving the map must not leave the shape at its shrunken size.
-        World.Tweens.Kill(next.Transform, complete: true);
-        var scale = next.Transform.LocalScale;
+        // A pop-in or press pulse cut short by leaving the map must not leave the shape at its shrunken size.
+        World.Tweens.Kill(next.Transform);
+        var scale = levelScales[lastShapeIndex];
+        if (next.GetComponent<ButtonWorld>() is { } button) button.originalScale = scale;
         next.SetActive(true);
         next.Transform.LocalScale = new Vector3(0.01f, 0.01f, 0);
         World.Tweens.LocalScale(next.Transform, new Vector3(scale.X, scale.Y, 0), 0.4f);
@@ -110,6 +115,13 @@ public class GameControllerMap : MinigameBaseController
         arrow.Position = new Vector3(at.X + (mirrored ? -1.2f : 1.2f), at.Y + 1.4f, 0);
         World.Tweens.Kill(arrow);
         World.Tweens.Y(arrow, arrow.Position.Y - 0.25f, 2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    private void RememberLevelScales()
+    {
+        if (levelScales.Length == dotedShapes.Length) return;
+        levelScales = new Vector3[dotedShapes.Length];
+        for (var i = 0; i < levelScales.Length; i++) levelScales[i] = dotedShapes[i]?.Transform.LocalScale ?? Vector3.One;
     }
 
     private IEnumerator playScaredMonkeyAnimation()
