@@ -40,6 +40,51 @@ public sealed class DeadEndsTests
         AssertWholePadAnswers(run, next);
     }
 
+    [Fact]
+    public void Leaving_picture_0_before_its_play_button_takes_the_tutorial_card_away_and_it_works_on_the_next_visit()
+    {
+        var run = new GameRun();
+        run.Menu.load();
+        run.WaitFor(run.Map);
+        run.Press(run.WaitForNextLevel(GameRun.StartOverSeconds));
+        run.WaitFor(run.Shapes);
+        var card = run.Shapes.tutoPanel!;
+        Assert.True(card.ActiveInHierarchy);
+
+        run.Press(run.FindActive(run.Shapes.Transform, "back")!);
+        run.WaitFor(run.Map);
+        Assert.False(card.ActiveInHierarchy, "the tutorial card stays over the map");
+        run.Main.goToMain();
+        run.WaitFor(run.Menu);
+        Assert.False(card.ActiveInHierarchy, "the tutorial card stays over the menu");
+
+        // Back in picture 0 the card comes up again and its play button starts the picture.
+        run.Menu.load();
+        run.WaitFor(run.Map);
+        run.PlayNextLevel();
+        Assert.Equal(1, run.StoredProgress);
+    }
+
+    [Fact]
+    public void Leaving_the_map_while_the_monkey_is_up_puts_it_away_and_the_next_visit_starts_its_story_again()
+    {
+        var run = new GameRun();
+        run.Menu.load();
+        run.WaitFor(run.Map);
+        run.StepUntil(() => run.MonkeyShown && !run.World.Tweens.IsTweening(run.Map.scaredMonkeyAnimation!.Transform), GameRun.StartOverSeconds, "the monkey is up");
+
+        run.Main.goToMain();
+        run.WaitFor(run.Menu);
+        run.Menu.load();
+        run.WaitFor(run.Map);
+        Assert.False(run.MonkeyShown, "the monkey is still showing on the next visit");
+        Assert.True(run.StoryPlaying);
+        run.StepUntil(() => run.MonkeyShown, GameRun.StartOverSeconds, "the monkey peeks up again");
+        Assert.True(run.Map.scaredMonkeyAnimation!.Transform.Position.Y < -5f, "the monkey starts from below, not where it was left");
+        run.WaitForNextLevel(GameRun.StartOverSeconds);
+        Assert.False(run.MonkeyShown);
+    }
+
     /// <summary>Points near each corner of the drawn pad hit its collider.</summary>
     private static void AssertWholePadAnswers(GameRun run, ShapeTown.Engine.Core.SceneObject pad)
     {

@@ -11,6 +11,7 @@ using ShapeTown.Engine.Tweening;
 public class GameControllerMap : MinigameBaseController
 {
     public const string PROGRESS_KEY = "last_shape_index";
+    private const float MONKEY_HIDDEN_Y = -11f;
 
     public SceneObject?[] animations = System.Array.Empty<SceneObject?>();
     public SceneObject?[] dotedShapes = System.Array.Empty<SceneObject?>();
@@ -55,7 +56,17 @@ public class GameControllerMap : MinigameBaseController
         }
     }
 
-    public override void Exit() => SceneObject.SetActive(false);
+    public override void Exit()
+    {
+        // The monkey's routine ends with the map; the monkey it had raised goes back down with it.
+        if (scaredMonkeyAnimation is { } monkey)
+        {
+            World.Tweens.Kill(monkey.Transform);
+            monkey.Transform.Position = new Vector3(monkey.Transform.Position.X, MONKEY_HIDDEN_Y, 0);
+            monkey.SetActive(false);
+        }
+        SceneObject.SetActive(false);
+    }
 
     public override void Restart() { }
 
@@ -131,13 +142,13 @@ public class GameControllerMap : MinigameBaseController
         if (monkey is not null)
         {
             monkey.SetActive(true);
-            monkey.Transform.Position = new Vector3(monkey.Transform.Position.X, -11f, 0);
+            monkey.Transform.Position = new Vector3(monkey.Transform.Position.X, MONKEY_HIDDEN_Y, 0);
             World.Tweens.Y(monkey.Transform, -5f, 0.4f);
         }
         yield return new WaitSeconds(1.25f);
         if (audioClipScared is not null) playAudioClip(audioClipScared);
         yield return new WaitSeconds(2.25f);
-        if (monkey is not null) World.Tweens.Y(monkey.Transform, -11f, 0.4f);
+        if (monkey is not null) World.Tweens.Y(monkey.Transform, MONKEY_HIDDEN_Y, 0.4f);
         yield return new WaitSeconds(0.5f);
         monkey?.SetActive(false);
         MusicManager.Current(World)?.playDefaultTrack(0.7f);

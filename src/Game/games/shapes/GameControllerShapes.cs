@@ -128,6 +128,8 @@ public partial class GameControllerShapes : MinigameBaseController
     public override void Exit()
     {
         ClearPicture();
+        // The card stands outside the game's own object: left up, it would cover the next screen with a dead button.
+        tutoPanel?.SetActive(false);
         SceneObject.SetActive(false);
         if (IsPicture(shapesItems) && problemIndex < backGrounds.Length) backGrounds[problemIndex].SetActive(false);
     }
