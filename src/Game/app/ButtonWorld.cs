@@ -99,10 +99,6 @@ public class ButtonWorld : Behaviour, IPointerTarget
         if (ReferenceEquals(pressLock, this)) pressLock = null;
     }
 
-    private bool IsPointerOverInterface()
-    {
-        var input = World.Input;
-        var pointer = input.TouchCount > 0 ? input.GetTouch(0).Position : input.MousePosition;
-        return World.Ui.IsOverUi(pointer);
-    }
+    // The press's own pointer, not the first finger down: a hand resting on a panel must not block the buttons elsewhere.
+    private bool IsPointerOverInterface() => World.Ui.IsOverUi(World.Physics.PointerPressPosition);
 }

@@ -37,6 +37,8 @@ public static class MainScene
         AddMusic(world);
 
         var touchHandler = world.CreateObject("TouchHandler").AddComponent<TouchHandler>();
+        // Every finger is heard, so that a hand resting on the screen does not hide the one that plays.
+        touchHandler.multitouch = true;
         var gate = world.CreateObject("AdultGate").AddComponent<AdultGate>();
         gate.gate = panels.Gate;
         gate.settingsPanel = panels.Settings;

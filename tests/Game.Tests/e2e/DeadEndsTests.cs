@@ -85,6 +85,76 @@ public sealed class DeadEndsTests
         Assert.False(run.MonkeyShown);
     }
 
+    [Fact]
+    public void A_resting_finger_blocks_nothing_and_the_finger_that_picks_up_a_piece_moves_and_drops_it()
+    {
+        var run = new GameRun();
+        run.Menu.load();
+        run.WaitFor(run.Map);
+        var next = run.WaitForNextLevel(GameRun.StartOverSeconds);
+
+        // A palm rests on the edge of the screen, on nothing, from here to the end.
+        var harness = run.Harness;
+        var rest = new Vector2(-7.6f, -4.3f);
+        harness.FingerDown(0, harness.ToScreen(rest));
+        harness.Step();
+
+        run.Press(next, finger: 1);
+        run.WaitFor(run.Shapes);
+        var play = run.Shapes.tutoPanel!.Transform.Find("play")!.SceneObject;
+        run.StepUntil(() => !run.World.Tweens.IsTweening(play.Transform), 2f, "the tutorial's play button is still");
+        run.Press(play, finger: 1);
+        run.StepUntil(() => run.CorrectPiece() is { } p && !run.World.Tweens.IsTweening(p.Transform), 3f, "a piece waits");
+
+        var piece = run.CorrectPiece()!;
+        var from = GameRun.Centre(piece.SceneObject);
+        var dot = piece.getTarget()!.Position;
+        var to = new Vector2(dot.X, dot.Y);
+        harness.FingerDown(2, harness.ToScreen(from));
+        harness.Step();
+        harness.FingerMove(2, harness.ToScreen(Vector2.Lerp(from, to, 0.5f)));
+        harness.Step();
+        var half = piece.Transform.Position;
+
+        // The resting finger shifts and lifts: the piece stays with the finger that holds it.
+        harness.FingerMove(0, harness.ToScreen(rest + new Vector2(0.3f, 0.2f)));
+        harness.Step();
+        Assert.Equal(half, piece.Transform.Position);
+        harness.FingerUp(0, harness.ToScreen(rest + new Vector2(0.3f, 0.2f)));
+        harness.Step();
+        Assert.Equal(Shape.STATE_TOUCHED, piece.getState());
+
+        harness.FingerMove(2, harness.ToScreen(to));
+        harness.Step();
+        harness.FingerUp(2, harness.ToScreen(to));
+        harness.Step();
+        Assert.Equal(Shape.STATE_COMPLETE, piece.getState());
+    }
+
+    [Fact]
+    public void The_mouse_still_drags_a_piece_while_a_finger_rests()
+    {
+        var run = new GameRun();
+        GameControllerShapes.problemIndex = 1;
+        run.Main.selectGame(GameRun.ShapesIndex);
+        run.WaitFor(run.Shapes);
+        run.StepUntil(() => run.CorrectPiece() is { } p && !run.World.Tweens.IsTweening(p.Transform), 3f, "a piece waits");
+        var harness = run.Harness;
+        harness.FingerDown(0, harness.ToScreen(new Vector2(-7.6f, -4.3f)));
+        harness.Step();
+
+        var piece = run.CorrectPiece()!;
+        var dot = piece.getTarget()!.Position;
+        harness.MouseMove(harness.ToScreen(GameRun.Centre(piece.SceneObject)));
+        harness.MouseDown(harness.ToScreen(GameRun.Centre(piece.SceneObject)));
+        harness.Step();
+        harness.MouseMove(harness.ToScreen(new Vector2(dot.X, dot.Y)));
+        harness.Step();
+        harness.MouseUp(harness.ToScreen(new Vector2(dot.X, dot.Y)));
+        harness.Step();
+        Assert.Equal(Shape.STATE_COMPLETE, piece.getState());
+    }
+
     /// <summary>Points near each corner of the drawn pad hit its collider.</summary>
     private static void AssertWholePadAnswers(GameRun run, ShapeTown.Engine.Core.SceneObject pad)
     {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Helpers;
 using ShapeTown.Engine.Core;
+using ShapeTown.Engine.Input;
 using ShapeTown.Engine.Physics;
 using ShapeTown.Engine.Rendering;
 using ShapeTown.Engine.Timing;
@@ -11,6 +12,10 @@ public partial class GameControllerShapes
 {
     public const float TUTORIAL_DELAY = 10f;
     public const int PIECES_PER_PHASE = 3;
+    private const int NO_FINGER = -1;
+
+    // The finger that holds the piece being dragged; NO_FINGER when none does.
+    private int heldFinger = NO_FINGER;
 
     private void newGame()
     {
@@ -150,6 +155,8 @@ public partial class GameControllerShapes
 
     private void ontouchBegan(int fingerId, Vector2 touchPosition)
     {
+        // One piece at a time, held by the finger that picked it up; a finger whose touch was taken away lets go.
+        if (heldFinger != NO_FINGER && FingerIsDown(heldFinger)) return;
         touchOn = World.Physics.QueryPoint(touchPosition);
         var hit = touchOn.SceneObject;
         if (hit is null || !hit.CompareTag(SHAPE_TAG)) return;
@@ -167,6 +174,7 @@ public partial class GameControllerShapes
             renderer.SortingOrder = DRAG_SORTING_ORDER;
         }
         if (shape is null || !shape.ontouchBegan(fingerId, touchPosition, shapeID)) return;
+        heldFinger = fingerId;
         playSound(audioTouchShape);
         CancelScheduled(nameof(playTutorial));
         stopTutorial();
@@ -174,15 +182,30 @@ public partial class GameControllerShapes
 
     private void ontouchMoved(int fingerId, Vector2 touchPosition)
     {
+        if (fingerId != heldFinger) return;
         if (shape.IsAlive()) shape!.ontouchMoved(fingerId, touchPosition);
     }
 
     private void ontouchEnded(int fingerId, Vector2 touchPosition)
     {
+        if (heldFinger != NO_FINGER && fingerId != heldFinger) return;
+        heldFinger = NO_FINGER;
         if (!shape.IsAlive()) return;
         var renderer = shape!.GetComponent<SpriteRenderer>();
         if (renderer is not null) renderer.Sprite = originalSprite;
         shape.ontouchEnded(shapes);
+    }
+
+    private bool FingerIsDown(int fingerId)
+    {
+        var input = World.Input;
+        if (fingerId == TouchHandler.MOUSE_FINGER_ID) return input.GetMouseButton(0);
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            if (touch.FingerId == fingerId) return touch.Phase is not (TouchPhase.Ended or TouchPhase.Canceled);
+        }
+        return false;
     }
 
     private void SchedulePlayTutorial()

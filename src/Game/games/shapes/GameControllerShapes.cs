@@ -170,6 +170,7 @@ public partial class GameControllerShapes : MinigameBaseController
     /// <summary>A piece still held (its touch was cancelled, or the game is left) goes back as it was.</summary>
     private void DropHeldShape()
     {
+        heldFinger = NO_FINGER;
         if (!shape.IsAlive() || shape!.getState() != Shape.STATE_TOUCHED) return;
         var renderer = shape.GetComponent<SpriteRenderer>();
         if (renderer is not null)
