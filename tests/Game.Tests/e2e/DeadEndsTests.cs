@@ -155,6 +155,25 @@ public sealed class DeadEndsTests
         Assert.Equal(Shape.STATE_COMPLETE, piece.getState());
     }
 
+    [Theory]
+    [InlineData(9)]
+    [InlineData(12)]
+    [InlineData(int.MaxValue)]
+    public void Stored_progress_above_the_number_of_pictures_counts_as_all_done_and_the_map_starts_over(int stored)
+    {
+        var preferences = new ProgressLog();
+        preferences.SetInt(GameControllerShapes.LAST_SHAPE_INDEX_KEY, stored);
+        var run = new GameRun(preferences);
+        run.Menu.load();
+        run.WaitFor(run.Map);
+
+        Assert.Equal(0, run.StoredProgress);
+        Assert.True(run.StoryPlaying, "the map does not start over");
+        Assert.Contains(run.Harness.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(stored.ToString()));
+        Assert.Same(run.Map.dotedShapes[0], run.WaitForNextLevel(GameRun.StartOverSeconds));
+        Assert.Equal(0, run.FinishedLevelsShown());
+    }
+
     /// <summary>Points near each corner of the drawn pad hit its collider.</summary>
     private static void AssertWholePadAnswers(GameRun run, ShapeTown.Engine.Core.SceneObject pad)
     {

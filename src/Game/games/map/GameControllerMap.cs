@@ -37,7 +37,12 @@ public class GameControllerMap : MinigameBaseController
         // A negative value can only come from a damaged store: it counts as no progress.
         lastShapeIndex = Math.Max(0, World.Preferences.GetInt(PROGRESS_KEY, 0));
         var music = MusicManager.Current(World);
-        if (lastShapeIndex == dotedShapes.Length)
+        if (lastShapeIndex > dotedShapes.Length)
+        {
+            // A damaged store, or content that now has fewer pictures: never a map with nothing left to play.
+            World.Log.Warning($"The stored progress \"{PROGRESS_KEY}\" is {lastShapeIndex}, above the {dotedShapes.Length} pictures; it counts as all done and the map starts over.");
+        }
+        if (lastShapeIndex >= dotedShapes.Length)
         {
             World.Preferences.SetInt(PROGRESS_KEY, 0);
             lastShapeIndex = 0;
