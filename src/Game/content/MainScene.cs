@@ -34,6 +34,7 @@ public static class MainScene
         model.privatePolicy = panels.PrivacyText;
         model.privatePolicyModal = panels.Privacy;
         model.noNetworkModal = panels.NoNetwork;
+        model.fetchingNotice = panels.Fetching;
         AddMusic(world);
 
         var touchHandler = world.CreateObject("TouchHandler").AddComponent<TouchHandler>();
