@@ -109,6 +109,8 @@ public partial class GameControllerShapes
         if (copyRenderer is not null) copyRenderer.SortingOrder = layerCount;
 
         playSound(audioCorrectPlace);
+        // After the last phase the picture's own words follow at once: the praise waits for them.
+        if (faseCounter < fases) voice?.say(voiceCorrectPlace);
         if (particlesAddShape is not null)
         {
             particlesAddShape.Transform.Position = completeShape.Transform.Position;
@@ -134,7 +136,11 @@ public partial class GameControllerShapes
         loadNextFase();
     }
 
-    private void onReturnShape(Shape returnShape) => playSound(audioReturnShape);
+    private void onReturnShape(Shape returnShape)
+    {
+        playSound(audioReturnShape);
+        voice?.say(voiceReturnShape);
+    }
 
     private IEnumerator endShape()
     {
@@ -144,10 +150,13 @@ public partial class GameControllerShapes
         // The map reads this as the number of finished levels; replaying an earlier picture sets it back to that picture.
         preferences.SetInt(LAST_SHAPE_INDEX_KEY, problemIndex + 1);
         var completeSound = problemIndex < audioClipsShapeComplete.Length ? audioClipsShapeComplete[problemIndex] : null;
-        if (completeSound is not null)
+        var completeWords = problemIndex < voicesShapeComplete.Length ? voicesShapeComplete[problemIndex] : null;
+        if (completeSound is not null || completeWords is not null)
         {
             yield return new WaitSeconds(0.5f);
-            playAudioClip(completeSound);
+            if (completeSound is not null) playAudioClip(completeSound);
+            // The picture's name, then praise; the voice outlives the switch to the map.
+            voice?.say(completeWords, voiceCorrectPlace);
         }
         yield return new WaitSeconds(0.85f);
         Close(MINIGAME_MAP);
@@ -176,6 +185,8 @@ public partial class GameControllerShapes
         if (shape is null || !shape.ontouchBegan(fingerId, touchPosition, shapeID)) return;
         heldFinger = fingerId;
         playSound(audioTouchShape);
+        // A piece that is a shape says its name; a part of the picture says nothing, and cuts nothing.
+        if ((uint)shapeID < (uint)voicesTouchShape.Length) voice?.say(voicesTouchShape[shapeID]);
         CancelScheduled(nameof(playTutorial));
         stopTutorial();
     }

@@ -34,6 +34,13 @@ public partial class GameControllerShapes : MinigameBaseController
     public AudioClip? audioReturnShape;
     public AudioClip?[] audioClipsShapeComplete = System.Array.Empty<AudioClip?>();
 
+    // Spoken lines for children who cannot read yet, through the scene's one voice.
+    public Voice? voice;
+    public VoiceLine? voiceCorrectPlace;
+    public VoiceLine? voiceReturnShape;
+    public VoiceLine?[] voicesTouchShape = System.Array.Empty<VoiceLine?>();
+    public VoiceLine?[] voicesShapeComplete = System.Array.Empty<VoiceLine?>();
+
     private SceneObject[] items = System.Array.Empty<SceneObject>();
     private SceneObject[] shapesItems = System.Array.Empty<SceneObject>();
     private Shape[] shapes = System.Array.Empty<Shape>();
