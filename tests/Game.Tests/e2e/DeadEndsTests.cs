@@ -132,6 +132,30 @@ public sealed class DeadEndsTests
     }
 
     [Fact]
+    public void A_piece_whose_touch_was_taken_away_can_be_picked_up_by_another_finger()
+    {
+        var run = new GameRun();
+        GameControllerShapes.problemIndex = 1;
+        run.Main.selectGame(GameRun.ShapesIndex);
+        run.WaitFor(run.Shapes);
+        run.StepUntil(() => run.CorrectPiece() is { } p && !run.World.Tweens.IsTweening(p.Transform), 3f, "a piece waits");
+        var piece = run.CorrectPiece()!;
+        var from = GameRun.Centre(piece.SceneObject);
+        var harness = run.Harness;
+        harness.FingerDown(1, harness.ToScreen(from));
+        harness.Step();
+        harness.FingerMove(1, harness.ToScreen(from + new Vector2(0.5f, 0.5f)));
+        harness.Step();
+        // The system takes the touch away (a gesture): no ended is ever reported for finger 1.
+        run.World.Input.QueueFingerCancel(1);
+        harness.Step(2);
+
+        var dot = piece.getTarget()!.Position;
+        harness.Drag(2, GameRun.Centre(piece.SceneObject), new Vector2(dot.X, dot.Y));
+        Assert.Equal(Shape.STATE_COMPLETE, piece.getState());
+    }
+
+    [Fact]
     public void The_mouse_still_drags_a_piece_while_a_finger_rests()
     {
         var run = new GameRun();

@@ -165,7 +165,11 @@ public partial class GameControllerShapes
     private void ontouchBegan(int fingerId, Vector2 touchPosition)
     {
         // One piece at a time, held by the finger that picked it up; a finger whose touch was taken away lets go.
-        if (heldFinger != NO_FINGER && FingerIsDown(heldFinger)) return;
+        if (heldFinger != NO_FINGER)
+        {
+            if (FingerIsDown(heldFinger)) return;
+            DropHeldShape();
+        }
         touchOn = World.Physics.QueryPoint(touchPosition);
         var hit = touchOn.SceneObject;
         if (hit is null || !hit.CompareTag(SHAPE_TAG)) return;
