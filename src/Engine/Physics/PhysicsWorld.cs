@@ -78,6 +78,9 @@ public sealed class PhysicsWorld
 
     internal void RoutePointer() => pointer.Route();
 
+    /// <summary>Screen pixels of the pointer whose press the pointer targets are hearing now (or heard last).</summary>
+    public Vector2 PointerPressPosition => pointer.PressPosition;
+
     private static bool Accepts(Collider c, Vector2 point, int layerMask) =>
         !c.IsDestroyed && (layerMask & (1 << c.SceneObject.Layer)) != 0 && c.OverlapPoint(point);
 }

@@ -3,33 +3,49 @@ using ShapeTown.Engine.Core;
 
 namespace ShapeTown.Engine.Physics;
 
-/// <summary>Turns the pointer's press and release into calls on the pointer targets of the collider's object.</summary>
+/// <summary>
+/// Turns presses and releases into calls on the pointer targets of the collider's object. The mouse and every finger
+/// press on their own: a finger or palm resting on a collider must not shut the other fingers out.
+/// </summary>
 internal sealed class PointerRouter
 {
-    private const int NoPointer = int.MinValue;
     private const int Mouse = -1;
     private readonly PhysicsWorld physics;
-    private SceneObject? pressed;
-    private int source = NoPointer;
+    private readonly List<Press> presses = new();
 
     public PointerRouter(PhysicsWorld physics) => this.physics = physics;
+
+    /// <summary>The screen point of the press being heard: the mouse's or that finger's.</summary>
+    public Vector2 PressPosition { get; private set; }
 
     public void Route()
     {
         var input = physics.World.Input;
-        if (source != NoPointer && Released())
+        for (var i = presses.Count - 1; i >= 0; i--)
         {
-            var target = pressed;
-            pressed = null;
-            source = NoPointer;
-            if (target.IsAlive()) Send(target!, press: false);
+            var press = presses[i];
+            if (!Released(press.Source)) continue;
+            presses.RemoveAt(i);
+            if (press.Target.IsAlive()) Send(press.Target, pressed: false);
         }
-        if (source != NoPointer) return;
-        if (input.GetMouseButtonDown(0)) Press(Mouse, input.MousePosition);
-        else if (input.TouchCount > 0 && input.GetTouch(0).Phase == Input.TouchPhase.Began) Press(input.GetTouch(0).FingerId, input.GetTouch(0).Position);
+        if (input.GetMouseButtonDown(0) && !Holds(Mouse)) PressAt(Mouse, input.MousePosition);
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            if (touch.Phase == Input.TouchPhase.Began && !Holds(touch.FingerId)) PressAt(touch.FingerId, touch.Position);
+        }
     }
 
-    private bool Released()
+    private bool Holds(int source)
+    {
+        for (var i = 0; i < presses.Count; i++)
+        {
+            if (presses[i].Source == source) return true;
+        }
+        return false;
+    }
+
+    private bool Released(int source)
     {
         var input = physics.World.Input;
         if (source == Mouse) return !input.GetMouseButton(0);
@@ -41,19 +57,19 @@ internal sealed class PointerRouter
         return true;
     }
 
-    private void Press(int pointer, Vector2 screen)
+    private void PressAt(int pointer, Vector2 screen)
     {
         var camera = physics.World.Rendering.Main;
         if (camera is null) return;
         var world = camera.ScreenToWorld(screen);
         var hit = physics.QueryPoint(new Vector2(world.X, world.Y));
         if (!hit.Hit) return;
-        pressed = hit.SceneObject;
-        source = pointer;
-        Send(pressed!, press: true);
+        presses.Add(new Press(pointer, hit.SceneObject!));
+        PressPosition = screen;
+        Send(hit.SceneObject!, pressed: true);
     }
 
-    private void Send(SceneObject target, bool press)
+    private void Send(SceneObject target, bool pressed)
     {
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
@@ -62,13 +78,15 @@ internal sealed class PointerRouter
             if (component is not IPointerTarget receiver || !component.IsActiveAndEnabled) continue;
             try
             {
-                if (press) receiver.OnPointerPressed();
+                if (pressed) receiver.OnPointerPressed();
                 else receiver.OnPointerReleased();
             }
             catch (Exception ex)
             {
-                physics.World.Log.Error($"{component} failed on pointer {(press ? "press" : "release")}: {ex}");
+                physics.World.Log.Error($"{component} failed on pointer {(pressed ? "press" : "release")}: {ex}");
             }
         }
     }
+
+    private readonly record struct Press(int Source, SceneObject Target);
 }

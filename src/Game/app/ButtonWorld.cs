@@ -50,7 +50,8 @@ public class ButtonWorld : Behaviour, IPointerTarget
         if (spriteRenderer is not null) normalSprite = spriteRenderer.Sprite;
         Audio = GetComponent<AudioSource>();
         skeleton = GetComponent<Skeleton>();
-        originalScale = Transform.LocalScale;
+        // A size given by the scene holds: a button that first runs mid pop-in would otherwise take the pop-in's speck for its size.
+        if (originalScale == Vector3.Zero) originalScale = Transform.LocalScale;
     }
 
     public void OnPointerPressed()
@@ -98,10 +99,6 @@ public class ButtonWorld : Behaviour, IPointerTarget
         if (ReferenceEquals(pressLock, this)) pressLock = null;
     }
 
-    private bool IsPointerOverInterface()
-    {
-        var input = World.Input;
-        var pointer = input.TouchCount > 0 ? input.GetTouch(0).Position : input.MousePosition;
-        return World.Ui.IsOverUi(pointer);
-    }
+    // The press's own pointer, not the first finger down: a hand resting on a panel must not block the buttons elsewhere.
+    private bool IsPointerOverInterface() => World.Ui.IsOverUi(World.Physics.PointerPressPosition);
 }

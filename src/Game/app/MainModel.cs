@@ -34,11 +34,20 @@ public sealed class MainModel : Behaviour
     public SceneObject? privatePolicyModal;
     public SceneObject? noNetworkModal;
 
+    /// <summary>Shown while the network is checked and the policy downloaded; optional.</summary>
+    public SceneObject? fetchingNotice;
+
+    private Routine? fetching;
+
     /// <summary>Chosen at creation from the host's address, the settings file or the default; a scene may set it after.</summary>
     public string privacyPolicyUrl = DEFAULT_PRIVACY_POLICY_URL;
 
-    /// <summary>Starts one more download; runs are independent and the last to finish is what the panel shows.</summary>
-    public void openPrivatePolicy() => StartRoutine(getPrivatePolicy());
+    /// <summary>Checks the network and downloads the policy across frames; a press while that runs starts nothing new.</summary>
+    public void openPrivatePolicy()
+    {
+        if (fetching is { IsRunning: true }) return;
+        fetching = StartRoutine(getPrivatePolicy());
+    }
 
     protected override void OnCreated()
     {
@@ -59,13 +68,18 @@ public sealed class MainModel : Behaviour
 
     private IEnumerator getPrivatePolicy()
     {
-        if (!Tools.internetNetworkAvailable(World))
+        if (fetchingNotice.IsAlive()) fetchingNotice!.SetActive(true);
+        var check = Tools.requestInternetCheck(World);
+        yield return check;
+        if (!Tools.isInternetAnswer(check.Result))
         {
+            HideFetchingNotice();
             Show(noNetworkModal, nameof(noNetworkModal));
             yield break;
         }
         var download = World.Web.Request(privacyPolicyUrl, privacyPolicyTimeout);
         yield return download;
+        HideFetchingNotice();
 
         var text = download.Error is null && download.Result is { } result ? ReadPolicy(result.Body, result.ContentType) : null;
         if (privatePolicy.IsAlive())
@@ -79,6 +93,11 @@ public sealed class MainModel : Behaviour
             World.Log.Warning($"{this} has no privatePolicy text to show the privacy policy in.");
         }
         Show(privatePolicyModal, nameof(privatePolicyModal));
+    }
+
+    private void HideFetchingNotice()
+    {
+        if (fetchingNotice.IsAlive()) fetchingNotice!.SetActive(false);
     }
 
     // Opening is activation; an entrance animation on the panel runs from its own enable step.

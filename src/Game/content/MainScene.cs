@@ -34,9 +34,14 @@ public static class MainScene
         model.privatePolicy = panels.PrivacyText;
         model.privatePolicyModal = panels.Privacy;
         model.noNetworkModal = panels.NoNetwork;
+        model.fetchingNotice = panels.Fetching;
         AddMusic(world);
+        // Outside every screen: the words of a finished picture go on over the switch to the map.
+        world.CreateObject("[Voice]").AddComponent<Voice>();
 
         var touchHandler = world.CreateObject("TouchHandler").AddComponent<TouchHandler>();
+        // Every finger is heard, so that a hand resting on the screen does not hide the one that plays.
+        touchHandler.multitouch = true;
         var gate = world.CreateObject("AdultGate").AddComponent<AdultGate>();
         gate.gate = panels.Gate;
         gate.settingsPanel = panels.Settings;

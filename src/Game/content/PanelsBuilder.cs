@@ -12,7 +12,8 @@ internal static class PanelsBuilder
     private static readonly Color Chosen = new(0.94f, 0.89f, 0.26f);
     private static readonly Color Choice = new(0.34f, 0.71f, 0.91f);
 
-    public sealed record Panels(ParentalControl Gate, SceneObject Settings, SceneObject Privacy, UiText PrivacyText, SceneObject NoNetwork);
+    public sealed record Panels(ParentalControl Gate, SceneObject Settings, SceneObject Privacy, UiText PrivacyText, SceneObject NoNetwork,
+        SceneObject Fetching);
 
     public static Panels Build(World world)
     {
@@ -21,7 +22,7 @@ internal static class PanelsBuilder
         var settings = Settings(world, canvas);
         var (privacy, text) = Privacy(world, canvas);
         var noNetwork = NoNetwork(world, canvas);
-        return new Panels(gate, settings, privacy, text, noNetwork);
+        return new Panels(gate, settings, privacy, text, noNetwork, Fetching(world, canvas));
     }
 
     private static ParentalControl Gate(World world, Transform canvas)
@@ -144,6 +145,17 @@ internal static class PanelsBuilder
         modal.onCompleteExit.Add(() => root.SetActive(false));
         root.SetActive(false);
         return root;
+    }
+
+    // No backdrop: while the policy is fetched the game goes on answering, and the grown-up sees that it is on its way.
+    private static SceneObject Fetching(World world, Transform canvas)
+    {
+        var card = UiKit.Rect(world, "fetching privacy policy", canvas, UiKit.Centre, Vector2.Zero, new Vector2(520, 150));
+        UiKit.Image(card, SceneKit.LoadSprite(world, "art/ui/panel")).RaycastTarget = false;
+        UiKit.LocalisedText(world, "text", card.Transform, "privacy_loading", UiKit.Centre, Vector2.Zero, new Vector2(460, 110), 48, UiKit.Ink)
+            .RaycastTarget = false;
+        card.SceneObject.SetActive(false);
+        return card.SceneObject;
     }
 
     private static Transform Card(World world, Transform parent, string sprite, Vector2 size)

@@ -14,6 +14,13 @@ internal static class ShapesBuilder
     private const int PieceOrder = 10;
     private const int DecorationOrder = 30;
 
+    // The sound-table groups of the game's spoken lines.
+    private const string PraiseGroup = "well_done";
+    private const string TryAgainGroup = "try_again";
+    private const string PictureNamesGroup = "pictures";
+    private const string ShapeNamesGroup = "shapes";
+    private const string ShapeSprites = "art/pieces/";
+
     public static GameControllerShapes Build(World world, PictureLibrary library, TouchHandler touchHandler, SceneObject tutorialPanel)
     {
         var root = world.CreateObject("Shapes");
@@ -26,8 +33,10 @@ internal static class ShapesBuilder
 
         var dots = SceneKit.Group(world, "dots", root.Transform);
         var draws = new List<Sprite?> { null };
+        var shapeNames = new List<VoiceLine?> { null };
         var backgrounds = new List<SceneObject>();
         var completions = new List<AudioClip?>();
+        var pictureNames = new VoiceLine?[library.Pictures.Count];
         for (var p = 0; p < library.Pictures.Count; p++)
         {
             var picture = library.Pictures[p];
@@ -35,11 +44,17 @@ internal static class ShapesBuilder
             background.SceneObject.SetActive(false);
             backgrounds.Add(background.SceneObject);
             completions.Add(SceneKit.Clip(world, "sounds/complete/" + picture.CompletionSound));
-            BuildPicture(world, picture, p, game.wrapperItems.Transform, game.wrapperShapeItems.Transform, dots.Transform, draws);
+            pictureNames[p] = Line(world, PictureNamesGroup, "picture_" + picture.Name);
+            BuildPicture(world, picture, p, game.wrapperItems.Transform, game.wrapperShapeItems.Transform, dots.Transform, draws, shapeNames);
         }
         game.draws = draws.ToArray();
         game.backGrounds = backgrounds.ToArray();
         game.audioClipsShapeComplete = completions.ToArray();
+        game.voice = Voice.Current(world);
+        game.voicesShapeComplete = pictureNames;
+        game.voiceCorrectPlace = new VoiceLine(PraiseGroup);
+        game.voiceReturnShape = new VoiceLine(TryAgainGroup);
+        game.voicesTouchShape = shapeNames.ToArray();
 
         var places = SceneKit.Group(world, "places", root.Transform);
         var positions = new Transform[library.Places.Count];
@@ -60,7 +75,8 @@ internal static class ShapesBuilder
         return game;
     }
 
-    private static void BuildPicture(World world, PictureData picture, int index, Transform items, Transform pieces, Transform dotsRoot, List<Sprite?> draws)
+    private static void BuildPicture(World world, PictureData picture, int index, Transform items, Transform pieces, Transform dotsRoot, List<Sprite?> draws,
+        List<VoiceLine?> shapeNames)
     {
         var itemGroup = SceneKit.Group(world, "picture" + index, items, active: false);
         var pieceGroup = SceneKit.Group(world, "picture" + index, pieces, active: false);
@@ -91,17 +107,18 @@ internal static class ShapesBuilder
                 dot.Transform.Position = new Vector3(SceneKit.Point(phase.Dots[i]), 0);
                 dots[i] = dot.Transform;
             }
-            var correct = AddPiece(world, phase.Piece!, phasePieces.Transform, dots, draws);
-            foreach (var decoy in phase.Decoys) AddPiece(world, decoy, phasePieces.Transform, Array.Empty<Transform>(), draws);
+            var correct = AddPiece(world, phase.Piece!, phasePieces.Transform, dots, draws, shapeNames);
+            foreach (var decoy in phase.Decoys) AddPiece(world, decoy, phasePieces.Transform, Array.Empty<Transform>(), draws, shapeNames);
             // The pieces pop in one after another: the right one must not always come first.
             correct.SiblingIndex = GameRandom.Range(0, phasePieces.Transform.ChildCount);
         }
     }
 
-    private static Transform AddPiece(World world, PieceData data, Transform phase, Transform[] dots, List<Sprite?> draws)
+    private static Transform AddPiece(World world, PieceData data, Transform phase, Transform[] dots, List<Sprite?> draws, List<VoiceLine?> shapeNames)
     {
         var id = draws.Count;
         draws.Add(SceneKit.LoadSprite(world, data.Drawing ?? data.Sprite));
+        shapeNames.Add(ShapeName(data.Sprite));
         var renderer = SceneKit.Sprite(world, "piece" + id, data.Sprite, Vector2.Zero, phase, PieceOrder);
         var piece = renderer.SceneObject;
         piece.Tag = GameControllerShapes.SHAPE_TAG;
@@ -109,6 +126,24 @@ internal static class ShapesBuilder
         var shape = piece.AddComponent<Shape>();
         shape.dots = dots;
         return piece.Transform;
+    }
+
+    /// <summary>The line, when the sound table has it; a picture without its name is told in the log.</summary>
+    private static VoiceLine? Line(World world, string group, string file)
+    {
+        if (Model.MultilanguageSounds.instance?.findSound(group, file) is >= 0) return new VoiceLine(group, file);
+        world.Log.Warning($"The sound table has no line '{file}' in its group '{group}'; that moment stays silent.");
+        return null;
+    }
+
+    /// <summary>The spoken name of a piece drawn as a plain shape (art/pieces/star-yellow says "star"); parts of a picture have none.</summary>
+    private static VoiceLine? ShapeName(string path)
+    {
+        if (!path.StartsWith(ShapeSprites, StringComparison.Ordinal)) return null;
+        var kind = path[ShapeSprites.Length..];
+        var dash = kind.IndexOf('-');
+        var file = "shape_" + (dash < 0 ? kind : kind[..dash]);
+        return Model.MultilanguageSounds.instance?.findSound(ShapeNamesGroup, file) is >= 0 ? new VoiceLine(ShapeNamesGroup, file) : null;
     }
 
     private static SceneObject BuildHand(World world, Transform parent)

@@ -33,6 +33,12 @@ public sealed class Speaker : Behaviour
         if (seconds > 0) yield return new WaitSeconds(seconds);
         if (MultilanguageSounds.instance?.getSound(group, index) is not AudioClip clip || voice is null) yield break;
         spoken = true;
+        // Through the scene's one voice when there is one, so that two lines are never heard at once.
+        if (Voice.Current(World) is { } shared)
+        {
+            shared.say(group, index);
+            yield break;
+        }
         voice.Clip = clip;
         voice.Play();
     }

@@ -97,6 +97,29 @@ public sealed class MultilanguageSounds
     public string? getSoundPath(string name, int index) =>
         TryCell(name, index, out var group, out var lang) ? soundPaths[group, lang, index] : null;
 
+    /// <summary>The number of sounds in the group; 0 when the table has no such group.</summary>
+    public int getGroupSize(string name)
+    {
+        var group = getGroupID(name);
+        return group < 0 ? 0 : json.groupSounds[group]?.paths.Length ?? 0;
+    }
+
+    /// <summary>The position in the group of the sound with this file name (its English one, for an entry split by "|"); -1 when there is none.</summary>
+    public int findSound(string name, string file)
+    {
+        var group = getGroupID(name);
+        var paths = group < 0 ? null : json.groupSounds[group]?.paths;
+        if (paths is null) return -1;
+        for (var k = 0; k < paths.Length; k++)
+        {
+            var entry = paths[k].AsSpan();
+            var bar = entry.IndexOf('|');
+            if (bar >= 0) entry = entry[..bar];
+            if (entry.SequenceEqual(file)) return k;
+        }
+        return -1;
+    }
+
     internal int getGroupID(string name)
     {
         for (var i = 0; i < hashKeys.Length; i++)

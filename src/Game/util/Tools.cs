@@ -17,7 +17,7 @@ public static class Tools
 
     public static string connectivityCheckMarker { get; set; } = "Example Domain";
 
-    /// <summary>The check blocks the frame thread, so it must stay short.</summary>
+    /// <summary>A silent network keeps the grown-up waiting this long before the no-network panel.</summary>
     internal static TimeSpan connectivityCheckTimeout { get; set; } = TimeSpan.FromSeconds(3);
 
     public static void PrintException(World world, string error)
@@ -117,8 +117,27 @@ public static class Tools
         ArgumentNullException.ThrowIfNull(world);
         try
         {
-            var result = world.Web.Get(connectivityCheckUrl, connectivityCheckTimeout);
-            if (result.Error is not null || result.StatusCode is < 200 or > 298) return false;
+            return isInternetAnswer(world.Web.Get(connectivityCheckUrl, connectivityCheckTimeout));
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The same check waited for across frames: the game goes on drawing and answering meanwhile.</summary>
+    public static HttpOperation requestInternetCheck(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.Web.Request(connectivityCheckUrl, connectivityCheckTimeout);
+    }
+
+    /// <summary>Whether the check page's answer shows the internet reachable; a missing or failed answer does not.</summary>
+    public static bool isInternetAnswer(HttpResult? result)
+    {
+        if (result is null || result.Error is not null || result.StatusCode is < 200 or > 298) return false;
+        try
+        {
             var text = ReadPrefix(result.Body);
             return text.Length > 0 && text.Contains(connectivityCheckMarker, StringComparison.Ordinal);
         }

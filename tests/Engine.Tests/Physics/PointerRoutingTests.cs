@@ -61,21 +61,23 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void A_second_finger_does_not_press_while_the_first_holds()
+    public void A_second_finger_presses_and_releases_its_own_object_while_the_first_rests()
     {
         harness.FingerDown(0, harness.ToScreen(new Vector2(-2, 0)));
         harness.Step();
         harness.FingerDown(1, harness.ToScreen(new Vector2(2, 0)));
         harness.Step();
+        Assert.Equal(["pressed"], Log(right));
         harness.FingerUp(1, harness.ToScreen(new Vector2(2, 0)));
         harness.Step();
         Assert.Equal(["pressed"], Log(left));
+        Assert.Equal(["pressed", "released"], Log(right));
 
         harness.FingerUp(0, harness.ToScreen(new Vector2(-2, 0)));
         harness.Step();
 
         Assert.Equal(["pressed", "released"], Log(left));
-        Assert.Empty(Log(right));
+        Assert.Equal(["pressed", "released"], Log(right));
     }
 
     [Fact]

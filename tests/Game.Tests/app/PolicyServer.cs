@@ -15,6 +15,7 @@ internal sealed class PolicyServer : IDisposable
     private readonly ConcurrentQueue<LoopbackAnswer> answers = new();
     private LoopbackAnswer last = new(200, "");
     private int policyRequests;
+    private int checkRequests;
 
     public PolicyServer()
     {
@@ -26,6 +27,10 @@ internal sealed class PolicyServer : IDisposable
     public string CheckUrl { get; }
     public string PolicyUrl { get; }
     public int PolicyRequests => Volatile.Read(ref policyRequests);
+    public int CheckRequests => Volatile.Read(ref checkRequests);
+
+    /// <summary>What the reachability page answers; by default at once, with the marker.</summary>
+    public LoopbackAnswer? CheckAnswer { get; set; }
 
     public PolicyServer Answer(LoopbackAnswer answer)
     {
@@ -35,7 +40,11 @@ internal sealed class PolicyServer : IDisposable
 
     private LoopbackAnswer Answer(string path)
     {
-        if (path == "/check") return new LoopbackAnswer(200, $"<html><title>{Marker}</title></html>");
+        if (path == "/check")
+        {
+            Interlocked.Increment(ref checkRequests);
+            return CheckAnswer ?? new LoopbackAnswer(200, $"<html><title>{Marker}</title></html>");
+        }
         Interlocked.Increment(ref policyRequests);
         return answers.TryDequeue(out var next) ? last = next : last;
     }

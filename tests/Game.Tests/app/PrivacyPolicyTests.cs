@@ -16,6 +16,7 @@ public sealed class PrivacyPolicyTests : IDisposable
 
     private readonly string checkUrl = Tools.connectivityCheckUrl;
     private readonly string checkMarker = Tools.connectivityCheckMarker;
+    private readonly TimeSpan checkTimeout = Tools.connectivityCheckTimeout;
     private readonly Content content = new Content()
         .With(Tables.TextPath, Tables.Texts)
         .With(Tables.StringsPath, Tables.Strings)
@@ -40,6 +41,7 @@ public sealed class PrivacyPolicyTests : IDisposable
     {
         Tools.connectivityCheckUrl = checkUrl;
         Tools.connectivityCheckMarker = checkMarker;
+        Tools.connectivityCheckTimeout = checkTimeout;
         transport.Dispose();
         server.Dispose();
         content.Dispose();
@@ -133,7 +135,7 @@ public sealed class PrivacyPolicyTests : IDisposable
         Tools.connectivityCheckUrl = LoopbackServer.RefusedUrl("/check");
 
         model.openPrivatePolicy();
-        Assert.True(NoNetworkShown);
+        StepUntil(() => NoNetworkShown, "the no-network panel");
         harness.Step(5);
 
         Assert.False(PolicyShown);
@@ -142,26 +144,37 @@ public sealed class PrivacyPolicyTests : IDisposable
     }
 
     [Fact]
-    public void Of_two_quick_requests_the_last_to_finish_is_shown()
+    public void A_silent_network_check_holds_no_frame_the_grown_up_sees_the_policy_coming_and_a_second_press_starts_nothing()
     {
-        var slow = new LoopbackAnswer(200, "first asked, last to finish", held: true);
-        var quick = new LoopbackAnswer(200, "second asked, first to finish", held: true);
-        server.Answer(slow).Answer(quick);
+        Tools.connectivityCheckTimeout = TimeSpan.FromSeconds(10);
+        var check = new LoopbackAnswer(200, $"<html><title>{PolicyServer.Marker}</title></html>", held: true);
+        server.CheckAnswer = check;
+        server.Answer(new LoopbackAnswer(200, "We keep nothing."));
 
         model.openPrivatePolicy();
-        StepUntil(() => server.PolicyRequests == 1, "the first request");
-        model.openPrivatePolicy();
-        StepUntil(() => server.PolicyRequests == 2, "the second request");
+        StepUntil(() => server.CheckRequests == 1, "the check");
         harness.Step(3);
+        Assert.False(NoNetworkShown);
         Assert.False(PolicyShown);
+        Assert.True(LoadingShown(), "nothing tells the grown-up that the policy is being fetched");
 
-        quick.Release();
-        StepUntil(() => PolicyShown, "the quick answer");
-        Assert.Equal("second asked, first to finish", PolicyText);
+        model.openPrivatePolicy();
+        harness.Step(3);
+        check.Release();
+        StepUntil(() => PolicyShown, "the policy");
+        harness.Step(3);
 
-        slow.Release();
-        StepUntil(() => PolicyText == "first asked, last to finish", "the slow answer");
+        Assert.Equal("We keep nothing.", PolicyText);
+        Assert.Equal(1, server.CheckRequests);
+        Assert.Equal(1, server.PolicyRequests);
+        Assert.False(LoadingShown());
+
+        // Once it has ended, the button works again.
+        model.openPrivatePolicy();
+        StepUntil(() => server.PolicyRequests == 2, "the second fetch");
     }
+
+    private bool LoadingShown() => model.fetchingNotice!.ActiveSelf;
 
     [Fact]
     public void A_model_destroyed_during_the_download_shows_nothing()

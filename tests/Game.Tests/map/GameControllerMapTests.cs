@@ -59,7 +59,8 @@ public class GameControllerMapTests
     [InlineData(3, 3, 3, true)]
     [InlineData(7, 7, 7, true)]
     [InlineData(8, 0, -1, false)]
-    [InlineData(9, 8, -1, true)]
+    // Above the number of levels counts as all done: the story again, never a map with nothing to play.
+    [InlineData(9, 0, -1, false)]
     public void What_the_map_shows_for_the_stored_progress(int stored, int animationsShown, int nextShown, bool musicOn)
     {
         harness.Preferences.SetInt(GameControllerMap.PROGRESS_KEY, stored);
@@ -71,7 +72,7 @@ public class GameControllerMapTests
         Assert.Equal(Enumerable.Range(0, Levels).Select(i => i == nextShown), Shown(map.dotedShapes));
         Assert.Equal(nextShown >= 0, map.nextLevelArrow!.SceneObject.ActiveSelf);
         Assert.Equal(musicOn, music.IsPlaying);
-        Assert.Equal(stored == 8 ? 0 : stored, harness.Preferences.GetInt(GameControllerMap.PROGRESS_KEY));
+        Assert.Equal(stored >= 8 ? 0 : stored, harness.Preferences.GetInt(GameControllerMap.PROGRESS_KEY));
     }
 
     [Theory]

@@ -11,6 +11,7 @@ using ShapeTown.Engine.Tweening;
 public class GameControllerMap : MinigameBaseController
 {
     public const string PROGRESS_KEY = "last_shape_index";
+    private const float MONKEY_HIDDEN_Y = -11f;
 
     public SceneObject?[] animations = System.Array.Empty<SceneObject?>();
     public SceneObject?[] dotedShapes = System.Array.Empty<SceneObject?>();
@@ -21,6 +22,9 @@ public class GameControllerMap : MinigameBaseController
     public AudioClip? audioClipPop;
     private int lastShapeIndex;
 
+    // The size each level is drawn at, read before any pop-in or press pulse has touched it.
+    private Vector3[] levelScales = System.Array.Empty<Vector3>();
+
     public int LastShapeIndex => lastShapeIndex;
 
     protected override void OnStart() => audioSource ??= GetComponent<AudioSource>();
@@ -28,11 +32,17 @@ public class GameControllerMap : MinigameBaseController
     public override void Init()
     {
         SceneObject.SetActive(true);
+        RememberLevelScales();
         nextLevelArrow?.SceneObject.SetActive(false);
         // A negative value can only come from a damaged store: it counts as no progress.
         lastShapeIndex = Math.Max(0, World.Preferences.GetInt(PROGRESS_KEY, 0));
         var music = MusicManager.Current(World);
-        if (lastShapeIndex == dotedShapes.Length)
+        if (lastShapeIndex > dotedShapes.Length)
+        {
+            // A damaged store, or content that now has fewer pictures: never a map with nothing left to play.
+            World.Log.Warning($"The stored progress \"{PROGRESS_KEY}\" is {lastShapeIndex}, above the {dotedShapes.Length} pictures; it counts as all done and the map starts over.");
+        }
+        if (lastShapeIndex >= dotedShapes.Length)
         {
             World.Preferences.SetInt(PROGRESS_KEY, 0);
             lastShapeIndex = 0;
@@ -51,7 +61,17 @@ public class GameControllerMap : MinigameBaseController
         }
     }
 
-    public override void Exit() => SceneObject.SetActive(false);
+    public override void Exit()
+    {
+        // The monkey's routine ends with the map; the monkey it had raised goes back down with it.
+        if (scaredMonkeyAnimation is { } monkey)
+        {
+            World.Tweens.Kill(monkey.Transform);
+            monkey.Transform.Position = new Vector3(monkey.Transform.Position.X, MONKEY_HIDDEN_Y, 0);
+            monkey.SetActive(false);
+        }
+        SceneObject.SetActive(false);
+    }
 
     public override void Restart() { }
 
@@ -93,9 +113,10 @@ public class GameControllerMap : MinigameBaseController
 
         var next = dotedShapes[lastShapeIndex];
         if (next is null) return;
-        // A pop-in cut short by leaving the map must not leave the shape at its shrunken size.
-        World.Tweens.Kill(next.Transform, complete: true);
-        var scale = next.Transform.LocalScale;
+        // A pop-in or press pulse cut short by leaving the map must not leave the shape at its shrunken size.
+        World.Tweens.Kill(next.Transform);
+        var scale = levelScales[lastShapeIndex];
+        if (next.GetComponent<ButtonWorld>() is { } button) button.originalScale = scale;
         next.SetActive(true);
         next.Transform.LocalScale = new Vector3(0.01f, 0.01f, 0);
         World.Tweens.LocalScale(next.Transform, new Vector3(scale.X, scale.Y, 0), 0.4f);
@@ -112,6 +133,13 @@ public class GameControllerMap : MinigameBaseController
         World.Tweens.Y(arrow, arrow.Position.Y - 0.25f, 2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 
+    private void RememberLevelScales()
+    {
+        if (levelScales.Length == dotedShapes.Length) return;
+        levelScales = new Vector3[dotedShapes.Length];
+        for (var i = 0; i < levelScales.Length; i++) levelScales[i] = dotedShapes[i]?.Transform.LocalScale ?? Vector3.One;
+    }
+
     private IEnumerator playScaredMonkeyAnimation()
     {
         yield return new WaitSeconds(9f);
@@ -119,13 +147,13 @@ public class GameControllerMap : MinigameBaseController
         if (monkey is not null)
         {
             monkey.SetActive(true);
-            monkey.Transform.Position = new Vector3(monkey.Transform.Position.X, -11f, 0);
+            monkey.Transform.Position = new Vector3(monkey.Transform.Position.X, MONKEY_HIDDEN_Y, 0);
             World.Tweens.Y(monkey.Transform, -5f, 0.4f);
         }
         yield return new WaitSeconds(1.25f);
         if (audioClipScared is not null) playAudioClip(audioClipScared);
         yield return new WaitSeconds(2.25f);
-        if (monkey is not null) World.Tweens.Y(monkey.Transform, -11f, 0.4f);
+        if (monkey is not null) World.Tweens.Y(monkey.Transform, MONKEY_HIDDEN_Y, 0.4f);
         yield return new WaitSeconds(0.5f);
         monkey?.SetActive(false);
         MusicManager.Current(World)?.playDefaultTrack(0.7f);

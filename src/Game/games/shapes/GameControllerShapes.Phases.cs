@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Helpers;
 using ShapeTown.Engine.Core;
+using ShapeTown.Engine.Input;
 using ShapeTown.Engine.Physics;
 using ShapeTown.Engine.Rendering;
 using ShapeTown.Engine.Timing;
@@ -11,6 +12,10 @@ public partial class GameControllerShapes
 {
     public const float TUTORIAL_DELAY = 10f;
     public const int PIECES_PER_PHASE = 3;
+    private const int NO_FINGER = -1;
+
+    // The finger that holds the piece being dragged; NO_FINGER when none does.
+    private int heldFinger = NO_FINGER;
 
     private void newGame()
     {
@@ -104,6 +109,8 @@ public partial class GameControllerShapes
         if (copyRenderer is not null) copyRenderer.SortingOrder = layerCount;
 
         playSound(audioCorrectPlace);
+        // After the last phase the picture's own words follow at once: the praise waits for them.
+        if (faseCounter < fases) voice?.say(voiceCorrectPlace);
         if (particlesAddShape is not null)
         {
             particlesAddShape.Transform.Position = completeShape.Transform.Position;
@@ -129,7 +136,11 @@ public partial class GameControllerShapes
         loadNextFase();
     }
 
-    private void onReturnShape(Shape returnShape) => playSound(audioReturnShape);
+    private void onReturnShape(Shape returnShape)
+    {
+        playSound(audioReturnShape);
+        voice?.say(voiceReturnShape);
+    }
 
     private IEnumerator endShape()
     {
@@ -139,10 +150,13 @@ public partial class GameControllerShapes
         // The map reads this as the number of finished levels; replaying an earlier picture sets it back to that picture.
         preferences.SetInt(LAST_SHAPE_INDEX_KEY, problemIndex + 1);
         var completeSound = problemIndex < audioClipsShapeComplete.Length ? audioClipsShapeComplete[problemIndex] : null;
-        if (completeSound is not null)
+        var completeWords = problemIndex < voicesShapeComplete.Length ? voicesShapeComplete[problemIndex] : null;
+        if (completeSound is not null || completeWords is not null)
         {
             yield return new WaitSeconds(0.5f);
-            playAudioClip(completeSound);
+            if (completeSound is not null) playAudioClip(completeSound);
+            // The picture's name, then praise; the voice outlives the switch to the map.
+            voice?.say(completeWords, voiceCorrectPlace);
         }
         yield return new WaitSeconds(0.85f);
         Close(MINIGAME_MAP);
@@ -150,6 +164,12 @@ public partial class GameControllerShapes
 
     private void ontouchBegan(int fingerId, Vector2 touchPosition)
     {
+        // One piece at a time, held by the finger that picked it up; a finger whose touch was taken away lets go.
+        if (heldFinger != NO_FINGER)
+        {
+            if (FingerIsDown(heldFinger)) return;
+            DropHeldShape();
+        }
         touchOn = World.Physics.QueryPoint(touchPosition);
         var hit = touchOn.SceneObject;
         if (hit is null || !hit.CompareTag(SHAPE_TAG)) return;
@@ -167,22 +187,40 @@ public partial class GameControllerShapes
             renderer.SortingOrder = DRAG_SORTING_ORDER;
         }
         if (shape is null || !shape.ontouchBegan(fingerId, touchPosition, shapeID)) return;
+        heldFinger = fingerId;
         playSound(audioTouchShape);
+        // A piece that is a shape says its name; a part of the picture says nothing, and cuts nothing.
+        if ((uint)shapeID < (uint)voicesTouchShape.Length) voice?.say(voicesTouchShape[shapeID]);
         CancelScheduled(nameof(playTutorial));
         stopTutorial();
     }
 
     private void ontouchMoved(int fingerId, Vector2 touchPosition)
     {
+        if (fingerId != heldFinger) return;
         if (shape.IsAlive()) shape!.ontouchMoved(fingerId, touchPosition);
     }
 
     private void ontouchEnded(int fingerId, Vector2 touchPosition)
     {
+        if (heldFinger != NO_FINGER && fingerId != heldFinger) return;
+        heldFinger = NO_FINGER;
         if (!shape.IsAlive()) return;
         var renderer = shape!.GetComponent<SpriteRenderer>();
         if (renderer is not null) renderer.Sprite = originalSprite;
         shape.ontouchEnded(shapes);
+    }
+
+    private bool FingerIsDown(int fingerId)
+    {
+        var input = World.Input;
+        if (fingerId == TouchHandler.MOUSE_FINGER_ID) return input.GetMouseButton(0);
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            if (touch.FingerId == fingerId) return touch.Phase is not (TouchPhase.Ended or TouchPhase.Canceled);
+        }
+        return false;
     }
 
     private void SchedulePlayTutorial()

@@ -34,6 +34,13 @@ public partial class GameControllerShapes : MinigameBaseController
     public AudioClip? audioReturnShape;
     public AudioClip?[] audioClipsShapeComplete = System.Array.Empty<AudioClip?>();
 
+    // Spoken lines for children who cannot read yet, through the scene's one voice.
+    public Voice? voice;
+    public VoiceLine? voiceCorrectPlace;
+    public VoiceLine? voiceReturnShape;
+    public VoiceLine?[] voicesTouchShape = System.Array.Empty<VoiceLine?>();
+    public VoiceLine?[] voicesShapeComplete = System.Array.Empty<VoiceLine?>();
+
     private SceneObject[] items = System.Array.Empty<SceneObject>();
     private SceneObject[] shapesItems = System.Array.Empty<SceneObject>();
     private Shape[] shapes = System.Array.Empty<Shape>();
@@ -128,6 +135,8 @@ public partial class GameControllerShapes : MinigameBaseController
     public override void Exit()
     {
         ClearPicture();
+        // The card stands outside the game's own object: left up, it would cover the next screen with a dead button.
+        tutoPanel?.SetActive(false);
         SceneObject.SetActive(false);
         if (IsPicture(shapesItems) && problemIndex < backGrounds.Length) backGrounds[problemIndex].SetActive(false);
     }
@@ -168,6 +177,7 @@ public partial class GameControllerShapes : MinigameBaseController
     /// <summary>A piece still held (its touch was cancelled, or the game is left) goes back as it was.</summary>
     private void DropHeldShape()
     {
+        heldFinger = NO_FINGER;
         if (!shape.IsAlive() || shape!.getState() != Shape.STATE_TOUCHED) return;
         var renderer = shape.GetComponent<SpriteRenderer>();
         if (renderer is not null)
