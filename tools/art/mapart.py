@@ -210,9 +210,42 @@ def monkey():
     write('art/characters/monkey', art)
 
 
+# How each finished picture moves on the map (the game tweens these): (kind, amount, seconds, extra).
+# rock: degrees each way; bob and swim: units each way; rise: a puff from an offset of the picture climbs and fades.
+MOTIONS = {
+    'house': [('rise', 0.55, 2.4, {'sprite': 'art/map/puff', 'offset': [0.28, 0.62]}),
+              ('rise', 0.55, 2.4, {'sprite': 'art/map/puff', 'offset': [0.28, 0.62], 'delay': 1.2})],
+    'tree': [('rock', 3.0, 3.2, {})],
+    'fish': [('swim', 0.12, 3.0, {}), ('rock', 5.0, 1.4, {})],
+    'boat': [('rock', 6.0, 2.6, {}), ('bob', 0.05, 1.7, {})],
+    'car': [('bob', 0.04, 0.5, {})],
+    'rocket': [('bob', 0.1, 1.8, {})],
+    'train': [('swim', 0.1, 2.2, {}), ('bob', 0.03, 0.45, {})],
+    'robot': [('rock', 5.0, 1.6, {})],
+}
+
+
+def motions(name):
+    out = []
+    for kind, amount, period, extra in MOTIONS.get(name, []):
+        entry = {'kind': kind, 'amount': amount, 'period': period}
+        entry.update(extra)
+        out.append(entry)
+    return out
+
+
+def puff_sprite():
+    """A small puff of chimney smoke for the finished house on the map."""
+    art = Art()
+    art.shape(blob(0, 0, 0.16, 0.13, 6, 0.3, phase=20), '#F4F1F6', sw=DETAIL + 0.5)
+    art.fill(circle(-0.05, 0.04, 0.035), WHITE, opacity=0.8)
+    write('art/map/puff', art)
+
+
 def write_all(picture_names):
     background()
     spot_sprite()
+    puff_sprite()
     arrow()
     town = city()
     ruins = rubble()
@@ -222,8 +255,10 @@ def write_all(picture_names):
     monkey()
     return {
         'background': 'art/map/background',
+        'pad': {'width': 2 * SPOT_R, 'height': round(2 * SPOT_R * 0.86, 3)},
         'levels': [{'x': x, 'y': y, 'picture': name, 'done': 'art/pictures/%s/mini' % name,
-                    'next': 'art/pictures/%s/mini-outline' % name} for (x, y), name in zip(LEVELS, picture_names)],
+                    'next': 'art/pictures/%s/mini-outline' % name, 'motions': motions(name)}
+                   for (x, y), name in zip(LEVELS, picture_names)],
         'arrow': {'sprite': 'art/map/arrow'},
         'city': {'sprite': town.name, 'x': round(town.cx, 3), 'y': round(town.cy, 3)},
         'rubble': {'sprite': ruins.name, 'x': CITY[0], 'y': round(CITY[1] - 0.45, 3)},
