@@ -75,6 +75,7 @@ public sealed class MapPictureMotion : Behaviour
     // Off screen nothing moves: the tweens go, and the picture is at rest for its next showing.
     protected override void OnDisabled()
     {
+        if (!measured) return;
         World.Tweens.Kill(Transform);
         if (GetComponent<SpriteRenderer>() is { } renderer)
         {
