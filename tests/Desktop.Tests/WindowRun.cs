@@ -15,7 +15,11 @@ internal static class WindowRun
         StartBeside(environment, null, hostArgs);
 
     /// <summary>Runs the host with a shell script beside it, on the same display, once the host has been started.</summary>
-    public static Result StartBeside(IReadOnlyDictionary<string, string?> environment, string? alongside, params string[] hostArgs)
+    public static Result StartBeside(IReadOnlyDictionary<string, string?> environment, string? alongside, params string[] hostArgs) =>
+        StartOn("1280x720", environment, alongside, hostArgs);
+
+    /// <summary>As <see cref="StartBeside"/>, on an X screen of this size (WxH), for windows that the default screen cannot hold.</summary>
+    public static Result StartOn(string screen, IReadOnlyDictionary<string, string?> environment, string? alongside, params string[] hostArgs)
     {
         var host = Path.Combine(AppContext.BaseDirectory, "ShapeTown.dll");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
@@ -25,7 +29,7 @@ internal static class WindowRun
         if (XvfbRun is not null)
         {
             psi.FileName = XvfbRun;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "sh", "-c" }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", $"-screen 0 {screen}x24", "sh", "-c" }) psi.ArgumentList.Add(a);
             psi.ArgumentList.Add(Openbox is null ? $"exec {command}" : $"{Quote(Openbox)} >/dev/null 2>&1 & sleep 0.3; {command}");
         }
         else

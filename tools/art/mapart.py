@@ -35,19 +35,55 @@ def tree(art, x, y, s):
     art.fill(ellipse(x - 0.12 * s, y + 0.4 * s, 0.14 * s, 0.09 * s), light(GREEN, 0.35))
 
 
+def skyline(art):
+    """The far town behind the meadow: pale houses, flats, a tower and a dome, soft in the haze."""
+    rnd = random.Random(11)
+    haze = ['#DCD8F0', '#D5E3F3', '#E6D9EC', '#DDE7EE']
+    x = -9.2
+    kinds = ['house', 'flats', 'house', 'tower', 'flats', 'house', 'dome', 'flats', 'house', 'flats']
+    k = 0
+    while x < 9.2:
+        kind = kinds[k % len(kinds)]
+        k += 1
+        colour = rnd.choice(haze)
+        edge = dark(colour, 0.18)
+        base = 3.0
+        if kind == 'house':
+            w, h = rnd.uniform(0.8, 1.1), rnd.uniform(0.6, 0.9)
+            cx = x + w / 2
+            art.add(rect(cx, base + h / 2, w, h, 0.05), fill=colour, stroke=edge, sw=3)
+            roof = rpoly([(cx - w / 2 - 0.08, base + h), (cx + w / 2 + 0.08, base + h), (cx, base + h + w * 0.45)], 0.05)
+            art.add(roof, fill=mix(colour, '#E8B9C4', 0.35), stroke=edge, sw=3)
+            art.fill(rect(cx, base + h * 0.45, w * 0.28, h * 0.3, 0.03), light(colour, 0.55))
+        elif kind == 'flats':
+            w, h = rnd.uniform(0.9, 1.3), rnd.uniform(1.1, 1.8)
+            cx = x + w / 2
+            art.add(rect(cx, base + h / 2, w, h, 0.06), fill=colour, stroke=edge, sw=3)
+            rows = int(h / 0.35)
+            for r in range(rows):
+                for c in (-1, 0, 1):
+                    art.fill(rect(cx + c * w * 0.28, base + 0.3 + r * 0.35, 0.14, 0.16, 0.02), light(colour, 0.6))
+        elif kind == 'tower':
+            w, h = 0.6, 2.1
+            cx = x + w / 2
+            art.add(rect(cx, base + h / 2, w, h, 0.04), fill=colour, stroke=edge, sw=3)
+            art.add(rpoly([(cx - 0.38, base + h), (cx + 0.38, base + h), (cx, base + h + 0.55)], 0.04), fill=mix(colour, '#9FC3E6', 0.4), stroke=edge, sw=3)
+            art.add(circle(cx, base + h - 0.35, 0.18), fill=light(colour, 0.7), stroke=edge, sw=3)
+        else:
+            w, h = 1.3, 0.8
+            cx = x + w / 2
+            art.add(rect(cx, base + h / 2, w, h, 0.04), fill=colour, stroke=edge, sw=3)
+            dome = Path().M(cx - 0.5, base + h).C(cx - 0.5, base + h + 0.65, cx + 0.5, base + h + 0.65, cx + 0.5, base + h).Z()
+            art.add(dome, fill=mix(colour, '#F3E3A8', 0.45), stroke=edge, sw=3)
+            for c in (-0.4, -0.13, 0.13, 0.4):
+                art.fill(rect(cx + c, base + 0.35, 0.1, 0.4, 0.03), light(colour, 0.6))
+        x += w + rnd.uniform(0.05, 0.3)
+
+
 def background():
     art = Art()
     sky(art, '#B5E2F8', '#E4F5FC', 2.6, 5.0)
-    # far city line behind the meadow
-    rnd = random.Random(11)
-    town = Path()
-    x = -8.9
-    while x < 8.9:
-        w = rnd.uniform(0.6, 1.2)
-        h = rnd.uniform(0.5, 1.5)
-        town.extend(rect(x + w / 2, 3.3 + h / 2, w * 0.9, h + 0.6, 0.1))
-        x += w
-    art.fill(town, '#DEDBF2')
+    skyline(art)
     art.fill(rect(0, -1.1, 17.8, 8.0), art.gradient([(0, '#C4E6A6'), (1, '#A7D98F')]))
     hill(art, [3.2, 3.45, 3.15, 3.5, 3.2, 3.4, 3.1], '#C4E6A6', base=2.8)
     rnd = random.Random(12)
@@ -70,9 +106,27 @@ def background():
 
 
 def spot(art, x, y):
-    art.shape(ellipse(x, y - 0.06, SPOT_R, SPOT_R * 0.86), dark(SAND, 0.18))
-    art.shape(ellipse(x, y, SPOT_R, SPOT_R * 0.86), CREAM)
-    art.add(ellipse(x, y, SPOT_R - 0.16, SPOT_R * 0.86 - 0.16), stroke=SAND, sw=6, dash=(0.01, 15), cap='round')
+    """A paved plot waiting for its picture: flagstones ringed by cobbles, with grass at its foot."""
+    rx, ry = SPOT_R, SPOT_R * 0.86
+    art.fill(ellipse(x, y - 0.09, rx + 0.02, ry), dark(SAND, 0.3), opacity=0.55)
+    art.shape(ellipse(x, y, rx, ry), mix(SAND, WHITE, 0.35), sw=DETAIL + 0.5)
+    art.fill(ellipse(x, y + 0.03, rx - 0.18, ry - 0.18), CREAM)
+    # cobbles all round the rim
+    n = 22
+    for i in range(n):
+        a = 2 * math.pi * i / n
+        cx, cy = x + math.cos(a) * (rx - 0.09), y + math.sin(a) * (ry - 0.09)
+        art.add(ellipse(cx, cy, 0.07, 0.05).rotated(math.degrees(a), cx, cy), fill=mix(SAND, '#E3C995', 0.5 if i % 2 else 0.1),
+                stroke=dark(SAND, 0.35), sw=2)
+    # a few soft flagstone joints on the paving
+    for (dx, dy), (ex, ey) in (((-0.45, 0.2), (-0.05, 0.32)), ((0.1, -0.15), (0.5, -0.05)), ((-0.3, -0.35), (0.0, -0.42))):
+        art.stroke(line((x + dx, y + dy), (x + ex, y + ey)), mix(SAND, CREAM, 0.3), sw=4)
+    # grass tufts where the plot meets the meadow
+    for sx, sy, flip in ((-0.78, -0.62, 1), (0.8, -0.58, -1), (0.05, -0.92, 1)):
+        tuft = Path().M(x + sx - 0.1 * flip, y + sy).Q(x + sx - 0.08 * flip, y + sy + 0.14, x + sx - 0.16 * flip, y + sy + 0.22)
+        tuft.M(x + sx, y + sy).Q(x + sx + 0.01, y + sy + 0.18, x + sx + 0.02 * flip, y + sy + 0.28)
+        tuft.M(x + sx + 0.1 * flip, y + sy).Q(x + sx + 0.1 * flip, y + sy + 0.12, x + sx + 0.18 * flip, y + sy + 0.18)
+        art.stroke(tuft, GREEN, sw=5)
 
 
 def spot_sprite():
@@ -106,15 +160,30 @@ def city():
 
 
 def rubble():
+    """What the alien left: a heap of the town's broken shapes, a fallen roof and bricks, in a little dust."""
     art = Art()
-    x0, y0 = 0.0, 0.0
-    art.shape(ellipse(x0, y0 - 0.35, 1.45, 0.25), '#BFB4A8')
-    for dx, dy, w, h, a, c in ((-0.8, -0.2, 0.6, 0.35, 15, '#D9CFC3'), (-0.2, -0.1, 0.8, 0.5, -10, '#CFC3B5'),
-                               (0.55, -0.18, 0.55, 0.4, 25, '#D9CFC3'), (0.15, 0.25, 0.5, 0.32, -30, SKY),
-                               (-0.55, 0.15, 0.4, 0.3, 40, YELLOW), (0.95, -0.3, 0.35, 0.25, -15, PURPLE)):
-        art.shape(rect(x0 + dx, y0 + dy, w, h, 0.05).rotated(a, x0 + dx, y0 + dy), c, sw=DETAIL + 0.5)
-    for dx in (-0.35, 0.45):
-        art.stroke(line((x0 + dx - 0.1, y0 - 0.05), (x0 + dx + 0.08, y0 + 0.1)), dark('#CFC3B5', 0.35), sw=DETAIL)
+    art.fill(ellipse(0, -0.42, 1.55, 0.24), '#BFB4A8', opacity=0.8)
+    for dx, dy, s in ((-1.35, -0.3, 0.5), (1.4, -0.32, 0.45)):
+        puff(art, dx, dy, s, '#E6E2EA')
+    # broken wall pieces at the back
+    art.shape(rpoly([(-1.0, -0.35), (-0.2, -0.35), (-0.25, 0.2), (-0.55, 0.05), (-0.75, 0.28), (-1.0, 0.1)], 0.04), light(YELLOW, 0.2), sw=DETAIL + 0.5)
+    art.fill(rect(-0.62, -0.08, 0.22, 0.2, 0.03), light(SKY, 0.3))
+    art.shape(rpoly([(0.15, -0.35), (1.05, -0.35), (0.95, 0.12), (0.6, 0.28), (0.4, 0.05), (0.15, 0.18)], 0.04), light(PURPLE, 0.35), sw=DETAIL + 0.5)
+    for bx, by in ((0.35, -0.15), (0.72, -0.1)):
+        art.stroke(line((bx - 0.1, by), (bx + 0.1, by)), dark(PURPLE, 0.25), sw=DETAIL)
+    # the fallen roof, a triangle on its side
+    roof = rpoly([(-0.45, -0.38), (0.45, -0.38), (0.05, 0.32)], 0.06).rotated(-14, 0, 0)
+    art.shape(roof, VERMILLION, sw=DETAIL + 0.5)
+    art.stroke(line((-0.22, -0.18), (0.22, -0.22)).rotated(-14, 0, 0), dark(VERMILLION, 0.3), sw=DETAIL)
+    # loose blocks and bricks in front
+    for dx, dy, w, h, a, c in ((-0.95, -0.42, 0.36, 0.22, 12, ORANGE), (0.85, -0.45, 0.3, 0.2, -18, SKY),
+                               (-0.45, -0.5, 0.26, 0.16, -8, BROWN), (0.4, -0.52, 0.26, 0.16, 10, BROWN)):
+        art.shape(rect(dx, dy, w, h, 0.04).rotated(a, dx, dy), c, sw=DETAIL + 0.5)
+    art.shape(circle(1.2, -0.4, 0.12), GREEN, sw=DETAIL + 0.5)
+    art.shape(rpoly([(-1.35, -0.5), (-1.1, -0.5), (-1.22, -0.28)], 0.03), YELLOW, sw=DETAIL)
+    # a crack or two
+    for (x0, y0), (x1, y1), (x2, y2) in (((-0.85, 0.05), (-0.78, -0.08), (-0.84, -0.2)), ((0.85, 0.05), (0.8, -0.08), (0.86, -0.2))):
+        art.stroke(line((x0, y0), (x1, y1), (x2, y2)), INK, sw=DETAIL)
     return write('art/map/rubble', art)
 
 
@@ -210,9 +279,42 @@ def monkey():
     write('art/characters/monkey', art)
 
 
+# How each finished picture moves on the map (the game tweens these): (kind, amount, seconds, extra).
+# rock: degrees each way; bob and swim: units each way; rise: a puff from an offset of the picture climbs and fades.
+MOTIONS = {
+    'house': [('rise', 0.55, 2.4, {'sprite': 'art/map/puff', 'offset': [0.28, 0.62]}),
+              ('rise', 0.55, 2.4, {'sprite': 'art/map/puff', 'offset': [0.28, 0.62], 'delay': 1.2})],
+    'tree': [('rock', 3.0, 3.2, {})],
+    'fish': [('swim', 0.12, 3.0, {}), ('rock', 5.0, 1.4, {})],
+    'boat': [('rock', 6.0, 2.6, {}), ('bob', 0.05, 1.7, {})],
+    'car': [('bob', 0.04, 0.5, {})],
+    'rocket': [('bob', 0.1, 1.8, {})],
+    'train': [('swim', 0.1, 2.2, {}), ('bob', 0.03, 0.45, {})],
+    'robot': [('rock', 5.0, 1.6, {})],
+}
+
+
+def motions(name):
+    out = []
+    for kind, amount, period, extra in MOTIONS.get(name, []):
+        entry = {'kind': kind, 'amount': amount, 'period': period}
+        entry.update(extra)
+        out.append(entry)
+    return out
+
+
+def puff_sprite():
+    """A small puff of chimney smoke for the finished house on the map."""
+    art = Art()
+    art.shape(blob(0, 0, 0.16, 0.13, 6, 0.3, phase=20), '#F4F1F6', sw=DETAIL + 0.5)
+    art.fill(circle(-0.05, 0.04, 0.035), WHITE, opacity=0.8)
+    write('art/map/puff', art)
+
+
 def write_all(picture_names):
     background()
     spot_sprite()
+    puff_sprite()
     arrow()
     town = city()
     ruins = rubble()
@@ -222,8 +324,10 @@ def write_all(picture_names):
     monkey()
     return {
         'background': 'art/map/background',
+        'pad': {'width': 2 * SPOT_R, 'height': round(2 * SPOT_R * 0.86, 3)},
         'levels': [{'x': x, 'y': y, 'picture': name, 'done': 'art/pictures/%s/mini' % name,
-                    'next': 'art/pictures/%s/mini-outline' % name} for (x, y), name in zip(LEVELS, picture_names)],
+                    'next': 'art/pictures/%s/mini-outline' % name, 'motions': motions(name)}
+                   for (x, y), name in zip(LEVELS, picture_names)],
         'arrow': {'sprite': 'art/map/arrow'},
         'city': {'sprite': town.name, 'x': round(town.cx, 3), 'y': round(town.cy, 3)},
         'rubble': {'sprite': ruins.name, 'x': CITY[0], 'y': round(CITY[1] - 0.45, 3)},

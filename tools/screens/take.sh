@@ -15,29 +15,31 @@ px() { python3 -c "
 w,h=$w,$h; x,y=$1,$2
 vw,vh=(w,w*9/16) if w/h<16/9 else (h*16/9,h)
 print(int(w/2+x*vh/10), int(h/2-y*vh/10))"; }
-# Canvas units (1920x1080 design, scaled by the mean of the width and height factors) to screen pixels.
+# Canvas units (1920x1080 design fitted, whole, over the 16:9 picture) to screen pixels.
 ui() { python3 -c "
-import math
 w,h=$w,$h; x,y=$1,$2
-s=math.sqrt((w/1920)*(h/1080))
+s=min(w/1920,h/1080)
 print(int(w/2+x*s), int(h/2-y*s))"; }
 
 run() {
   local name=$1 data=$2; shift 2
-  Xvfb :93 -screen 0 ${size}x24 >/dev/null 2>&1 & local xvfb=$!
+  # A free display of its own: other X servers may be running on this machine.
+  local fd; fd=$(mktemp)
+  Xvfb -displayfd 1 -screen 0 ${size}x24 >"$fd" 2>/dev/null & local xvfb=$!
   sleep 1
-  DISPLAY=:93 dotnet "$root/src/Desktop/bin/Debug/net10.0/ShapeTown.dll" --scene Main --windowed $size --seed 7 --data-dir "$data" >/dev/null 2>&1 &
+  local DISPLAY=:$(head -n1 "$fd"); rm -f "$fd"; export DISPLAY
+  dotnet "$root/src/Desktop/bin/Debug/net10.0/ShapeTown.dll" --scene Main --windowed $size --seed 7 --data-dir "$data" >/dev/null 2>&1 &
   local game=$!
   sleep 5
   for step in "$@"; do
     case $step in
       wait:*) sleep ${step#wait:};;
-      tap:*) read -r x y <<<"${step#tap:}"; DISPLAY=:93 xdotool mousemove $x $y click 1;;
+      tap:*) read -r x y <<<"${step#tap:}"; xdotool mousemove $x $y click 1;;
       drag:*) read -r x1 y1 x2 y2 <<<"${step#drag:}"
-        DISPLAY=:93 xdotool mousemove $x1 $y1 mousedown 1
-        for i in $(seq 1 20); do DISPLAY=:93 xdotool mousemove $((x1+(x2-x1)*i/20)) $((y1+(y2-y1)*i/20)); sleep 0.03; done
-        DISPLAY=:93 xdotool mouseup 1;;
-      shot:*) DISPLAY=:93 import -window root "$root/$out/${step#shot:}.png";;
+        xdotool mousemove $x1 $y1 mousedown 1
+        for i in $(seq 1 20); do xdotool mousemove $((x1+(x2-x1)*i/20)) $((y1+(y2-y1)*i/20)); sleep 0.03; done
+        xdotool mouseup 1;;
+      shot:*) import -window root "$root/$out/${step#shot:}.png";;
     esac
   done
   kill $game; sleep 0.5; kill $xvfb; wait 2>/dev/null || true

@@ -4,7 +4,7 @@ using ShapeTown.Engine.Core;
 namespace ShapeTown.Engine.UI;
 
 /// <summary>
-/// The root of a retained UI tree. A canvas always covers the whole screen: its transform sits at the screen's
+/// The root of a retained UI tree. A canvas covers the whole screen (or, fitted, the middle of it): its transform sits at the screen's
 /// centre, scaled so that one canvas unit is <see cref="ScaleFactor"/> pixels; every element's world position is
 /// therefore in screen pixels. Canvases with a higher sort order are drawn (and hit) in front.
 /// </summary>
@@ -66,17 +66,19 @@ public sealed class UiCanvas : Component
         {
             if (scaleMode == UiScaleMode.ConstantPixelSize) return 1f;
             var screen = World.Screen;
+            if (scaleMode == UiScaleMode.FitReferenceResolution) return MathF.Min(screen.Width / referenceResolution.X, screen.Height / referenceResolution.Y);
             var byWidth = MathF.Log2(screen.Width / referenceResolution.X);
             var byHeight = MathF.Log2(screen.Height / referenceResolution.Y);
             return MathF.Pow(2f, byWidth + (byHeight - byWidth) * matchWidthOrHeight);
         }
     }
 
-    /// <summary>The screen's size in canvas units.</summary>
+    /// <summary>The screen's size in canvas units; with <see cref="UiScaleMode.FitReferenceResolution"/>, the reference size.</summary>
     public Vector2 Size
     {
         get
         {
+            if (scaleMode == UiScaleMode.FitReferenceResolution) return referenceResolution;
             var scale = ScaleFactor;
             return new Vector2(World.Screen.Width / scale, World.Screen.Height / scale);
         }

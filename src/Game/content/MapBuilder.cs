@@ -23,14 +23,19 @@ internal static class MapBuilder
         {
             var level = data.Levels[i];
             var at = new Vector2(level.X, level.Y);
-            var done = SceneKit.Sprite(world, "done" + i, level.Done, at, root.Transform, 5, scale: 1.3f);
+            var done = SceneKit.Sprite(world, "done" + i, level.Done, at, root.Transform, 5);
+            // Every picture, square or long, fills its pad the same way; the outline is drawn in the same box.
+            var fit = FitInPad(done.Sprite, data.Pad);
+            done.Transform.LocalScale = new Vector3(fit, fit, 1);
             done.SceneObject.AddComponent<PopIn>();
+            AddMotions(world, done, level.Motions);
             done.SceneObject.SetActive(false);
             map.animations[i] = done.SceneObject;
 
-            // The dotted outline fills its spot, and the whole spot answers a tap.
-            var next = SceneKit.Sprite(world, "next" + i, level.Next, at, root.Transform, 5, scale: 1.35f);
-            SceneKit.BoxFor(next, 1.2f);
+            // The whole spot answers a tap.
+            var next = SceneKit.Sprite(world, "next" + i, level.Next, at, root.Transform, 5);
+            next.Transform.LocalScale = new Vector3(fit, fit, 1);
+            SceneKit.BoxFor(next).Size = new Vector2(data.Pad.Width / fit, data.Pad.Height / fit);
             var button = Buttons.Scale(next.SceneObject, press);
             button.onTouched.Add(() => map.loadShape());
             next.SceneObject.SetActive(false);
@@ -125,6 +130,37 @@ internal static class MapBuilder
         alien.audioClipAlienEvilLaught = SceneKit.Clip(world, "sounds/fx/evil_laugh");
         alien.audioClipAlienExit = SceneKit.Clip(world, "sounds/fx/exit");
         return alien;
+    }
+
+    /// <summary>
+    /// The scale that gives every picture the same area on its pad (a square car looked far larger than a long train
+    /// at the same width), kept inside the pad.
+    /// </summary>
+    internal static float FitInPad(Sprite? sprite, MapPad pad)
+    {
+        if (sprite is null || sprite.Size.X <= 0 || sprite.Size.Y <= 0) return 1f;
+        var side = 0.72f * MathF.Sqrt(pad.Width * pad.Height);
+        var even = side / MathF.Sqrt(sprite.Size.X * sprite.Size.Y);
+        return MathF.Min(even, MathF.Min(0.9f * pad.Width / sprite.Size.X, 0.86f * pad.Height / sprite.Size.Y));
+    }
+
+    private static void AddMotions(World world, SpriteRenderer picture, List<MapMotion> motions)
+    {
+        foreach (var m in motions)
+        {
+            var mover = picture.SceneObject;
+            if (m.Kind == MapPictureMotion.RISE)
+            {
+                var puff = SceneKit.Sprite(world, "puff", m.Sprite, Vector2.Zero, picture.Transform, picture.SortingOrder + 1);
+                puff.Transform.LocalPosition = new Vector3(m.Offset.Length == 2 ? new Vector2(m.Offset[0], m.Offset[1]) : Vector2.Zero, 0);
+                mover = puff.SceneObject;
+            }
+            var motion = mover.AddComponent<MapPictureMotion>();
+            motion.kind = m.Kind;
+            motion.amount = m.Amount;
+            motion.period = m.Period;
+            motion.delay = m.Delay;
+        }
     }
 
     private static SceneObject Part(World world, string name, ShipPart part, Transform ship, int order)

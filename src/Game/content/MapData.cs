@@ -5,6 +5,7 @@ using System.Text.Json.Serialization;
 internal sealed class MapData
 {
     [JsonPropertyName("background")] public string Background { get; set; } = "";
+    [JsonPropertyName("pad")] public MapPad Pad { get; set; } = new();
     [JsonPropertyName("levels")] public List<MapLevel> Levels { get; set; } = new();
     [JsonPropertyName("arrow")] public PlacedSprite Arrow { get; set; } = new();
     [JsonPropertyName("city")] public PlacedSprite City { get; set; } = new();
@@ -58,6 +59,25 @@ internal sealed class MapLevel
     [JsonPropertyName("picture")] public string Picture { get; set; } = "";
     [JsonPropertyName("done")] public string Done { get; set; } = "";
     [JsonPropertyName("next")] public string Next { get; set; } = "";
+    [JsonPropertyName("motions")] public List<MapMotion> Motions { get; set; } = new();
+}
+
+/// <summary>The pale pad of a level: its picture, finished or dotted, fits inside this ellipse.</summary>
+internal sealed class MapPad
+{
+    [JsonPropertyName("width")] public float Width { get; set; } = 2f;
+    [JsonPropertyName("height")] public float Height { get; set; } = 1.72f;
+}
+
+/// <summary>A gentle motion of a finished picture; "rise" moves a sprite of its own from an offset of the picture.</summary>
+internal sealed class MapMotion
+{
+    [JsonPropertyName("kind")] public string Kind { get; set; } = MapPictureMotion.ROCK;
+    [JsonPropertyName("amount")] public float Amount { get; set; } = 5f;
+    [JsonPropertyName("period")] public float Period { get; set; } = 2f;
+    [JsonPropertyName("sprite")] public string Sprite { get; set; } = "";
+    [JsonPropertyName("offset")] public float[] Offset { get; set; } = { 0, 0 };
+    [JsonPropertyName("delay")] public float Delay { get; set; }
 }
 
 internal sealed class SpaceshipData

@@ -3,7 +3,7 @@ using ShapeTown.Engine.Core;
 using ShapeTown.Engine.Rendering;
 using ShapeTown.Engine.UI;
 
-/// <summary>Helpers for building interface panels in canvas units (a 1920 x 1080 design that scales with the window).</summary>
+/// <summary>Helpers for building interface panels in canvas units (a 1920 x 1080 design fitted, whole, over the 16:9 picture).</summary>
 internal static class UiKit
 {
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -15,9 +15,8 @@ internal static class UiKit
     {
         var o = world.CreateObject(name);
         var canvas = o.AddComponent<UiCanvas>();
-        canvas.ScaleMode = UiScaleMode.ScaleWithScreenSize;
+        canvas.ScaleMode = UiScaleMode.FitReferenceResolution;
         canvas.ReferenceResolution = new Vector2(1920, 1080);
-        canvas.MatchWidthOrHeight = 0.5f;
         canvas.SortOrder = sortOrder;
         return canvas;
     }

@@ -61,6 +61,30 @@ public class UiLayoutTests
         Assert.Equal(new RectF(0, 640, 1280, 80), bar.ScreenRect);
     }
 
+    // The fitted layout stays whole and in its own shape: a full-width bar keeps to the reference width on a wide
+    // screen and the top corner keeps to the reference height on a tall one, centred with the rest left to the bars.
+    [Theory]
+    [InlineData(1920, 1080, 1f, 0f, 0f)]
+    [InlineData(1024, 768, 0.53333336f, 0f, 96f)]
+    [InlineData(2520, 1080, 1f, 300f, 0f)]
+    [InlineData(720, 1280, 0.375f, 0f, 437.5f)]
+    public void A_fitted_layout_stands_whole_in_the_middle_of_any_screen(int width, int height, float scale, float left, float bottom)
+    {
+        var ui = new UiScene(width, height);
+        ui.Canvas.ScaleMode = UiScaleMode.FitReferenceResolution;
+        var whole = ui.Box("Whole", Vector2.Zero, Vector2.Zero);
+        whole.Stretch();
+        ui.Harness.Step();
+
+        Assert.Equal(scale, ui.Canvas.ScaleFactor, 5);
+        Assert.Equal(new Vector2(1920, 1080), ui.Canvas.Size);
+        var r = whole.ScreenRect;
+        Assert.Equal(left, r.X, 2);
+        Assert.Equal(bottom, r.Y, 2);
+        Assert.Equal(1920 * scale, r.Width, 2);
+        Assert.Equal(1080 * scale, r.Height, 2);
+    }
+
     [Theory]
     [InlineData(960, 540, 0f, 0.5f)]
     [InlineData(960, 1080, 0f, 0.5f)]

@@ -21,9 +21,8 @@ internal static class GameCards
     {
         var canvasObject = world.CreateObject("game cards", screen);
         var canvas = canvasObject.AddComponent<UiCanvas>();
-        canvas.ScaleMode = UiScaleMode.ScaleWithScreenSize;
+        canvas.ScaleMode = UiScaleMode.FitReferenceResolution;
         canvas.ReferenceResolution = new Vector2(1920, 1080);
-        canvas.MatchWidthOrHeight = 0.5f;
         canvas.SortOrder = 5;
         var press = SceneKit.Source(canvasObject, SceneKit.Clip(world, "sounds/fx/pop"));
 
