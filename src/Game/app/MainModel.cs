@@ -72,7 +72,7 @@ public sealed class MainModel : Behaviour
         {
             // The text comes from outside: tags in it are shown, never obeyed.
             privatePolicy!.Markup = false;
-            privatePolicy.Text = text ?? ERROR_TEXT;
+            privatePolicy.Text = text is null ? ERROR_TEXT : PrivacyText.Clean(text);
         }
         else
         {
