@@ -21,6 +21,7 @@ public sealed class HostileArtTests : IDisposable
     [InlineData("use href http")]
     [InlineData("image href file")]
     [InlineData("use xlink:href https")]
+    [InlineData("entity DTD file")]
     public async Task Art_that_refers_outside_itself_is_drawn_without_fetching_anything_and_named_once(string reference)
     {
         // A server that never answers: a fetch would hold the first frame for as long as it waits.
@@ -39,6 +40,11 @@ public sealed class HostileArtTests : IDisposable
         File.WriteAllText(Path.Combine(folder, "other.svg"), Open + Square + "</svg>");
         var element = parts[0] == "image" ? $"<image {parts[1]}='{address}' x='0' y='0' width='16' height='16'/>" : $"<use {parts[1]}='{address}'/>";
         var file = Write("outside.svg", Open + Square + element + "</svg>");
+        if (parts[0] == "entity")
+        {
+            // An external entity that the rasteriser's own resolver would fetch; the href it brings in is left out too.
+            file = Write("outside.svg", $"<!DOCTYPE svg [<!ENTITY far SYSTEM '{address}'><!ENTITY img \"<image href='{address}' width='16' height='16'/>\">]>" + Open + Square + "&img;</svg>");
+        }
         var log = new CapturedLog();
 
         var made = await Rasterise(file, log);

@@ -27,14 +27,15 @@ internal static class VectorArtCheck
     {
         var bytes = ReadBounded(file);
         var clock = Stopwatch.StartNew();
-        var elements = Scan(bytes, clock);
+        var elements = Scan(bytes, clock, out var hasDtd);
         var external = new List<string>();
         foreach (var e in elements)
         {
             if (e.External is { } address) external.Add(address);
         }
         CheckExpandedCount(elements, clock);
-        if (external.Count == 0) return bytes;
+        // The rasteriser would read a DTD itself, with a resolver of its own: it is given the file with the DTD's entities expanded instead.
+        if (external.Count == 0) return hasDtd ? WithoutExternal(bytes, elements) : bytes;
         if (Noted.TryAdd(file, true))
         {
             log?.Warning($"Art '{file}' refers outside itself ({string.Join(", ", external.Take(3))}{(external.Count > 3 ? ", …" : "")}); it is drawn without what those references would bring.");
@@ -64,15 +65,18 @@ internal static class VectorArtCheck
 
     private static XmlReader Reader(byte[] bytes) => XmlReader.Create(new MemoryStream(bytes, writable: false), new XmlReaderSettings
     {
-        DtdProcessing = DtdProcessing.Prohibit,
+        // As the size is read: entities of a DTD in the file are expanded, within a bound, and nothing outside is resolved.
+        DtdProcessing = DtdProcessing.Parse,
+        MaxCharactersFromEntities = 1_000_000,
         XmlResolver = null,
         IgnoreComments = true,
         IgnoreProcessingInstructions = true,
     });
 
     /// <summary>Every element in document order, each with the index after its last descendant.</summary>
-    private static List<Element> Scan(byte[] bytes, Stopwatch clock)
+    private static List<Element> Scan(byte[] bytes, Stopwatch clock, out bool hasDtd)
     {
+        hasDtd = false;
         var elements = new List<Element>();
         var open = new Stack<int>();
         try
@@ -85,6 +89,7 @@ internal static class VectorArtCheck
                     elements[open.Pop()].End = elements.Count;
                     continue;
                 }
+                if (reader.NodeType == XmlNodeType.DocumentType) hasDtd = true;
                 if (reader.NodeType != XmlNodeType.Element) continue;
                 if (reader.Depth >= MaxDepth) throw new InvalidDataException($"it nests elements more than {MaxDepth} deep.");
                 if (elements.Count >= MaxElements) throw new InvalidDataException($"it has more than {MaxElements} elements.");
@@ -150,7 +155,7 @@ internal static class VectorArtCheck
         Count(0);
     }
 
-    /// <summary>The file again, without the elements that refer outside it.</summary>
+    /// <summary>The file again, without its DTD and without the elements that refer outside it.</summary>
     private static byte[] WithoutExternal(byte[] bytes, List<Element> elements)
     {
         using var output = new MemoryStream(bytes.Length);

@@ -95,6 +95,12 @@ public sealed class FilePreferences : IPreferences, IDisposable
         lock (gate)
         {
             if (strings.TryGetValue(key, out var old) && old == value) return;
+            // Plainly too large, it is refused before it is written out to be measured.
+            if (key.Length + value.Length > MaxFileBytes)
+            {
+                Refuse(key, key.Length + value.Length);
+                return;
+            }
             var hadInt = ints.Remove(key, out var oldInt);
             var hadString = strings.TryGetValue(key, out old);
             strings[key] = value;
@@ -162,10 +168,7 @@ public sealed class FilePreferences : IPreferences, IDisposable
         using (var json = new Utf8JsonWriter(content, WriteOptions)) WriteContent(json);
         if (content.WrittenCount > MaxFileBytes)
         {
-            if (refusedKeys.Add(key))
-            {
-                log.Warning($"Preferences key \"{Shorten(key)}\" is not stored: with it '{FilePath}' would be {content.WrittenCount} bytes, more than the {MaxFileBytes} it may hold.");
-            }
+            Refuse(key, content.WrittenCount);
             return false;
         }
         if (!IsPersistent) return true;
@@ -180,6 +183,12 @@ public sealed class FilePreferences : IPreferences, IDisposable
         }
         Monitor.PulseAll(gate);
         return true;
+    }
+
+    private void Refuse(string key, long bytes)
+    {
+        if (!refusedKeys.Add(key)) return;
+        log.Warning($"Preferences key \"{Shorten(key)}\" is not stored: with it '{FilePath}' would be over {bytes} bytes, more than the {MaxFileBytes} it may hold.");
     }
 
     private static string Shorten(string key) => key.Length <= 64 ? key : key[..64] + "…";
