@@ -23,6 +23,7 @@ public sealed class FilePreferences : IPreferences, IDisposable
     private const string StringsSection = "strings";
     private const string TemporarySuffix = ".tmp";
     private static readonly TimeSpan SaveWait = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan IdleWriter = TimeSpan.FromSeconds(2);
 
     private static readonly JsonDocumentOptions ReadOptions = new() { AllowDuplicateProperties = false, MaxDepth = 4 };
     private static readonly JsonWriterOptions WriteOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -301,8 +302,19 @@ public sealed class FilePreferences : IPreferences, IDisposable
             long version;
             lock (gate)
             {
-                while (pending is null && !stopping) Monitor.Wait(gate);
-                if (pending is null) return;
+                while (pending is null && !stopping)
+                {
+                    // An idle writer goes; the next change starts another.
+                    if (Monitor.Wait(gate, IdleWriter)) continue;
+                    if (pending is not null) break;
+                    writer = null;
+                    return;
+                }
+                if (pending is null)
+                {
+                    writer = null;
+                    return;
+                }
                 bytes = pending;
                 pending = null;
                 version = changes;
