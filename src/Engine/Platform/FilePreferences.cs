@@ -136,7 +136,7 @@ public sealed class FilePreferences : IPreferences, IDisposable
                 pending = failed;
                 failed = null;
                 changes++;
-                Monitor.PulseAll(gate);
+                StartWriter();
             }
             var wanted = changes;
             var until = DateTime.UtcNow + SaveWait;
@@ -177,13 +177,18 @@ public sealed class FilePreferences : IPreferences, IDisposable
         failed = null;
         changes++;
         Unwritten[FilePath] = this;
+        StartWriter();
+        return true;
+    }
+
+    private void StartWriter()
+    {
         if (writer is null)
         {
             writer = new Thread(WriteLoop) { IsBackground = true, Name = "preferences writer" };
             writer.Start();
         }
         Monitor.PulseAll(gate);
-        return true;
     }
 
     private void Refuse(string key, long bytes)

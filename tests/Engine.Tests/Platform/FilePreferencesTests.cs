@@ -172,7 +172,9 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.True(log.Captured.Contains(PreferencesFile, LogLevel.Warning));
 
         Directory.CreateDirectory(folder.Path);
-        preferences.Save();
+        // Long enough for the idle writer to have gone: the retry starts one.
+        Thread.Sleep(2500);
+        Assert.True(preferences.Save());
         var reopened = Open();
         Assert.Equal(1, reopened.GetInt("last_shape_index"));
         Assert.Equal(1, reopened.GetInt("LENGUAGE"));
