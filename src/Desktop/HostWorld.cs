@@ -98,7 +98,7 @@ internal sealed class HostWorld(World world, string startScene, string dataFolde
             return (Textures: FirstFrameArt.Of(World), SizeClass: TextureStore.SizeClassOf(World), Clips: SoundMirror.PlayingClips(World));
         });
         var art = scene.ContinueWith(
-            t => t.Result.SizeClass is { } sizeClass ? FirstFrameArt.Rasterise(t.Result.Textures, sizeClass) : VectorPixels.None,
+            t => t.Result.SizeClass is { } sizeClass ? FirstFrameArt.Rasterise(t.Result.Textures, sizeClass, World.Log) : VectorPixels.None,
             CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         // The sound device opened and the first frame's clips read, after the art so as not to compete with it; the
         // window plays nothing until this is done.

@@ -11,14 +11,25 @@ public static class Program
         {
             Console.Error.WriteLine(error);
             Console.Error.WriteLine(HostOptions.Usage);
-            return 2;
+            return ExitCodes.BadCommandLine;
+        }
+        if (options.Screenshot is { } shot && Screenshot.CheckTarget(shot, out error) is { } code)
+        {
+            Console.Error.WriteLine(error);
+            return code;
         }
         _ = Drawing.VectorWarmUp.Start();
         var host = HostWorld.Prepare(options, out error);
         if (host is null)
         {
             Console.Error.WriteLine(error);
-            return 2;
+            return ExitCodes.BadCommandLine;
+        }
+        using var folderLock = DataFolderLock.TryTake(host.DataFolder, out error);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine(error);
+            return ExitCodes.AlreadyRunning;
         }
         var world = host.World;
         try
@@ -32,10 +43,12 @@ public static class Program
         {
             // Content the game cannot run without is damaged or gone: one line that names the file, not a stack trace.
             Console.Error.WriteLine($"[Error] {e.Message}");
-            return 3;
+            return ExitCodes.DamagedContent;
         }
         finally
         {
+            // The preferences are written on a thread of their own: what the game stored is on disk before the lock goes.
+            (world.Preferences as FilePreferences)?.Dispose();
             (world.Web.Transport as IDisposable)?.Dispose();
         }
     }

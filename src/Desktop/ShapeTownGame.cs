@@ -44,11 +44,11 @@ internal sealed class ShapeTownGame : Game
         this.options = options;
         this.world = world;
         this.started = started;
-        windowedSize = new Point(options.Width, options.Height);
+        windowedSize = FitDisplay(options.Width, options.Height, world);
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.Width,
-            PreferredBackBufferHeight = options.Height,
+            PreferredBackBufferWidth = windowedSize.X,
+            PreferredBackBufferHeight = windowedSize.Y,
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = true,
         };
@@ -63,6 +63,16 @@ internal sealed class ShapeTownGame : Game
     }
 
     public int ExitCode { get; private set; }
+
+    /// <summary>The window size asked for, made no larger than the display: a bigger window could not be seen whole.</summary>
+    private static Point FitDisplay(int width, int height, World world)
+    {
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        if (display.Width <= 0 || display.Height <= 0 || (width <= display.Width && height <= display.Height)) return new Point(width, height);
+        var fitted = new Point(Math.Min(width, display.Width), Math.Min(height, display.Height));
+        world.Log.Warning($"--windowed {width}x{height} is larger than the display ({display.Width}x{display.Height}); the window opens at {fitted.X}x{fitted.Y}.");
+        return fitted;
+    }
 
     protected override void Initialize()
     {
@@ -130,7 +140,7 @@ internal sealed class ShapeTownGame : Game
         overlay!.Draw(world);
         if (AtLastFrame)
         {
-            if (options.Screenshot is { } file) Screenshot.Save(GraphicsDevice, file, world.Log);
+            if (options.Screenshot is { } file && !Screenshot.Save(GraphicsDevice, file, world.Log)) ExitCode = ExitCodes.ScreenshotNotSaved;
             Exit();
         }
         base.Draw(gameTime);

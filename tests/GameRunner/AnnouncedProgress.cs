@@ -13,6 +13,8 @@ internal sealed class AnnouncedProgress(IPreferences store) : IPreferences
         var progress = key == GameControllerShapes.LAST_SHAPE_INDEX_KEY;
         if (progress) Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"storing {value}"));
         store.SetInt(key, value);
+        // The store writes on a thread of its own: "stored" means on disk.
+        if (progress) store.Save();
         if (progress) Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stored {value}"));
     }
 

@@ -11,6 +11,7 @@ namespace ShapeTown.GameRunner;
 /// </summary>
 public static class Program
 {
+    public const int AlreadyRunning = 4;
     public const string Usage = "usage: ShapeTown.GameRunner store <folder> | soak <pictures>";
 
     public static int Main(string[] args)
@@ -27,6 +28,13 @@ public static class Program
     /// <summary>Prints "storing N" before the game stores its progress and "stored N" after, and "ready" once the loop runs.</summary>
     private static int Store(string folder)
     {
+        // As the desktop host does: one game per data folder.
+        using var folderLock = DataFolderLock.TryTake(folder, out var error);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine(error);
+            return AlreadyRunning;
+        }
         var log = new Log();
         log.AddSink(new ConsoleLog());
         var preferences = new AnnouncedProgress(new FilePreferences(folder, log));

@@ -26,6 +26,7 @@ public static class CounterWriter
         var preferences = new FilePreferences(args[0], log);
         var count = preferences.GetInt(CounterKey);
         Count(preferences, ++count);
+        preferences.Save();
         // Only now: the first write runs cold, slower than a kill that is meant to land in the steady loop.
         Console.Out.WriteLine("ready");
         Console.Out.Flush();

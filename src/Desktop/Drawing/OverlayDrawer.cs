@@ -112,9 +112,21 @@ internal sealed class OverlayDrawer
         var pivot = PivotOnScreen(item, screenHeight);
         var (sin, cos) = MathF.SinCos(angle);
         var runs = layout.Runs;
-        for (var i = 0; i < runs.Count; i++)
+        // Only the lines inside the clip (or the screen) are drawn: a long text in a scroll view would otherwise send
+        // every one of its glyphs each frame.
+        var first = 0;
+        var lastY = float.MaxValue;
+        if (angle == 0f && !item.FlipY)
+        {
+            var visibleTop = item.Clip is { } clip ? screenHeight - clip.YMax : 0f;
+            var visibleBottom = item.Clip is { } c2 ? screenHeight - c2.Y : screenHeight;
+            first = layout.FirstRunReaching(visibleTop - top);
+            lastY = visibleBottom - top;
+        }
+        for (var i = first; i < runs.Count; i++)
         {
             var placed = runs[i];
+            if (placed.Y > lastY) break;
             var run = placed.Run;
             var font = fonts.Get(run.Size, run.Bold, run.Italic);
             var fit = run.Size / font.FontSize;

@@ -108,18 +108,18 @@ internal sealed class TextureStore : IDisposable
             if (wanted.Contains(t) || !Wanted(t)) continue;
             wanted.Add(t);
         }
-        if (wanted.Count >= 2) Adopt(RasteriseAll(wanted, VectorScale));
+        if (wanted.Count >= 2) Adopt(RasteriseAll(wanted, VectorScale, log));
     }
 
     /// <summary>Pixels of vector textures made side by side on the thread pool; no graphics device is needed for it.</summary>
-    public static VectorPixels RasteriseAll(IReadOnlyList<Texture> textures, float scale)
+    public static VectorPixels RasteriseAll(IReadOnlyList<Texture> textures, float scale, Log log)
     {
         var made = new VectorPixels(textures, scale);
         Parallel.For(0, textures.Count, i =>
         {
             try
             {
-                made.Pixels[i] = Pixels(textures[i], scale);
+                made.Pixels[i] = Pixels(textures[i], scale, log);
             }
             catch (Exception)
             {
@@ -155,17 +155,18 @@ internal sealed class TextureStore : IDisposable
 
     private HostTexture Rasterise(Texture texture)
     {
-        var (width, height, bytes) = Pixels(texture, VectorScale);
+        var (width, height, bytes) = Pixels(texture, VectorScale, log);
         var gpu = new Texture2D(device, width, height);
         gpu.SetData(bytes);
         return new HostTexture(gpu, width / (float)texture.Width, VectorScale);
     }
 
-    private static (int Width, int Height, byte[] Bytes) Pixels(Texture texture, float scale)
+    private static (int Width, int Height, byte[] Bytes) Pixels(Texture texture, float scale, Log log)
     {
+        var checkedSvg = VectorArtCheck.Read(texture.File!, log);
         using var svg = new SKSvg();
         // Read from a stream, as the warm-up does, so that the file path's own code is not compiled on the first frame.
-        using var file = File.OpenRead(texture.File!);
+        using var file = new MemoryStream(checkedSvg, writable: false);
         var picture = svg.Load(file) ?? throw new InvalidDataException("Svg.Skia read no picture from it.");
         var width = Math.Clamp((int)MathF.Ceiling(texture.Width * scale), 1, MaxSide);
         var height = Math.Clamp((int)MathF.Ceiling(texture.Height * scale), 1, MaxSide);

@@ -18,6 +18,7 @@ public sealed class FileAnalytics : IAnalytics
     private readonly object gate = new();
     private bool lastLineChecked;
     private bool failureLogged;
+    private bool dropping;
 
     public FileAnalytics(string folder, Log log, TimeProvider? clock = null)
     {
@@ -32,6 +33,14 @@ public sealed class FileAnalytics : IAnalytics
     {
         lock (gate)
         {
+            if (dropping) return;
+            // A named pipe without a reader, a device or a folder in its place would fail or hold the frame at every event.
+            if (FileKind.NotRegular(FilePath, followLinks: true) is { } kind)
+            {
+                dropping = true;
+                log.Warning($"Analytics file '{FilePath}' is {kind}, not a regular file; events are dropped until the game starts again.");
+                return;
+            }
             try
             {
                 FormatLine(eventName, parameters);
@@ -40,7 +49,7 @@ public sealed class FileAnalytics : IAnalytics
                 stream.Seek(0, SeekOrigin.End);
                 stream.Write(line.WrittenSpan);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 if (failureLogged) return;
                 failureLogged = true;

@@ -15,6 +15,12 @@ public sealed class FileResources : IResources
         return file is null ? null : File.ReadAllText(file);
     }
 
+    public string? LoadText(string path, int maxBytes)
+    {
+        var file = Locate(path, TextExtensions);
+        return file is null ? null : BoundedText.Read(file, maxBytes);
+    }
+
     public byte[]? LoadBytes(string path, params string[] extensions)
     {
         var file = Locate(path, extensions.Length == 0 ? new[] { "" } : extensions);

@@ -14,6 +14,19 @@ public sealed class TextLayout
     public float Width { get; private set; }
     public float Height { get; private set; }
 
+    /// <summary>The first run whose line reaches below <paramref name="y"/> (from the block's top): what a clipped view starts drawing at.</summary>
+    public int FirstRunReaching(float y)
+    {
+        int low = 0, high = placed.Count;
+        while (low < high)
+        {
+            var middle = (low + high) / 2;
+            if (placed[middle].Y + placed[middle].LineHeight <= y) low = middle + 1;
+            else high = middle;
+        }
+        return low;
+    }
+
     public void Build(IReadOnlyList<TextRun> runs, ITextMeasurer measurer, float wrapWidth, TextAlignment alignment)
     {
         placed.Clear();

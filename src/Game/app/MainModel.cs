@@ -86,7 +86,7 @@ public sealed class MainModel : Behaviour
         {
             // The text comes from outside: tags in it are shown, never obeyed.
             privatePolicy!.Markup = false;
-            privatePolicy.Text = text ?? ERROR_TEXT;
+            privatePolicy.Text = text is null ? ERROR_TEXT : PrivacyText.Clean(text);
         }
         else
         {
@@ -183,7 +183,13 @@ public sealed class MainModel : Behaviour
         byte[]? bytes;
         try
         {
-            file = resources.Locate(SETTINGS_PATH, ".json") ?? file;
+            var located = resources.Locate(SETTINGS_PATH, ".json");
+            file = located ?? file;
+            if (located is not null && File.Exists(located) && new FileInfo(located).Length > ContentLimits.SettingsBytes)
+            {
+                world.Log.Error($"{file} is larger than the {ContentLimits.SettingsBytes / 1024} KiB a settings file may be; defaults are used.");
+                return (null, file);
+            }
             bytes = resources.LoadBytes(SETTINGS_PATH, ".json");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -194,7 +200,7 @@ public sealed class MainModel : Behaviour
         if (bytes is null) return (null, file);
         try
         {
-            using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = ContentLimits.JsonDepth });
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {

@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 
 /// <summary>The readers of the content files, made at build time: reflection would cost tens of milliseconds at every start.</summary>
-[JsonSourceGenerationOptions(ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
+[JsonSourceGenerationOptions(ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = ContentLimits.JsonDepth)]
 [JsonSerializable(typeof(PictureData))]
 [JsonSerializable(typeof(MapData))]
 [JsonSerializable(typeof(PlacesData))]

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using ShapeTown.Engine.Platform;
 using System.Text.Json.Serialization;
 
 /// <summary>The progress map as assets/pictures/map.json describes it: level spots, arrow, city, spaceship and monkey.</summary>
@@ -20,7 +21,7 @@ internal sealed class MapData
         MapData? map;
         try
         {
-            map = JsonSerializer.Deserialize(File.ReadAllText(file), ContentJson.Default.MapData);
+            map = JsonSerializer.Deserialize(BoundedText.Read(file, ContentLimits.LevelBytes), ContentJson.Default.MapData);
         }
         catch (JsonException ex)
         {

@@ -1,3 +1,4 @@
+using ShapeTown.Engine.Platform;
 /// <summary>The pictures of the shapes game, read from assets/pictures in file-name order, and the places for pieces.</summary>
 internal sealed class PictureLibrary
 {
@@ -24,11 +25,11 @@ internal sealed class PictureLibrary
             var name = Path.GetFileName(file);
             // Picture files start with their play order ("00-house.json"); the others describe the map and the places.
             if (name.Length < 3 || !char.IsAsciiDigit(name[0]) || !char.IsAsciiDigit(name[1])) continue;
-            pictures.Add(PictureData.Parse(File.ReadAllText(file), file));
+            pictures.Add(PictureData.Parse(BoundedText.Read(file, ContentLimits.LevelBytes), file));
         }
         if (pictures.Count == 0) throw new InvalidDataException($"The pictures folder '{folder}' holds no picture files.");
         var placesFile = Path.Combine(folder, "places.json");
-        var places = PlacesData.Parse(File.ReadAllText(placesFile), placesFile);
+        var places = PlacesData.Parse(BoundedText.Read(placesFile, ContentLimits.LevelBytes), placesFile);
         return new PictureLibrary(pictures, places);
     }
 }

@@ -29,10 +29,10 @@ internal static class LayeredResource
     {
         try
         {
-            text = resources.LoadText(path);
+            text = resources.LoadText(path, ContentLimits.TableBytes);
             return text is not null;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             log.Error($"{path} cannot be read: {ex.Message}");
             text = null;

@@ -149,6 +149,16 @@ public sealed class MultilanguageManager : Component
         try
         {
             var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit };
+            // Measured first: building a tree of many thousand nested elements takes seconds.
+            using (var scan = XmlReader.Create(new StringReader(text), settings))
+            {
+                while (scan.Read())
+                {
+                    if (scan.Depth < ContentLimits.XmlDepth) continue;
+                    log.Error($"{file} is not a valid text table at line {((IXmlLineInfo)scan).LineNumber}: it nests elements more than {ContentLimits.XmlDepth} deep.");
+                    return Array.Empty<IReadOnlyDictionary<string, string>>();
+                }
+            }
             using var reader = XmlReader.Create(new StringReader(text), settings);
             document = XDocument.Load(reader, LoadOptions.SetLineInfo);
         }

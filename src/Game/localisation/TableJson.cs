@@ -12,6 +12,7 @@ internal static class TableJson
         RespectNullableAnnotations = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        MaxDepth = ContentLimits.JsonDepth,
     };
 
     /// <summary>The parsed table, or null, logged with the file and line, when the text does not fit the records.</summary>

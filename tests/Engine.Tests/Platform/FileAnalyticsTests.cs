@@ -59,4 +59,35 @@ public sealed class FileAnalyticsTests : IDisposable
         Assert.Equal(1, log.Warnings);
         Assert.True(log.Captured.Contains(analytics.FilePath, LogLevel.Warning));
     }
+
+    [Theory]
+    [InlineData("named pipe")]
+    [InlineData("device")]
+    [InlineData("folder")]
+    public async Task An_analytics_file_that_is_not_a_regular_file_is_warned_about_once_and_events_are_dropped(string kind)
+    {
+        var file = folder.File(FileAnalytics.FileName);
+        switch (kind)
+        {
+            case "named pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", file)) mkfifo.WaitForExit();
+                break;
+            case "device":
+                File.CreateSymbolicLink(file, "/dev/full");
+                break;
+            default:
+                Directory.CreateDirectory(file);
+                break;
+        }
+        var analytics = Open();
+
+        await Task.Run(() =>
+        {
+            for (var i = 0; i < 3; i++) analytics.Send("playGame", new Dictionary<string, string> { ["level"] = "map" });
+        }).WaitAsync(TimeSpan.FromSeconds(20));
+
+        var warning = Assert.Single(log.Captured.Entries);
+        Assert.Contains(analytics.FilePath, warning.Message, StringComparison.Ordinal);
+        Assert.Contains("not a regular file", warning.Message, StringComparison.Ordinal);
+    }
 }

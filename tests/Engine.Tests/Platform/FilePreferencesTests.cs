@@ -58,6 +58,7 @@ public sealed class FilePreferencesTests : IDisposable
         var preferences = Open();
         preferences.SetInt("music_model_config", 1);
         preferences.SetString("code", "1");
+        preferences.Save();
 
         using var document = JsonDocument.Parse(File.ReadAllBytes(PreferencesFile));
         var root = document.RootElement;
@@ -73,6 +74,7 @@ public sealed class FilePreferencesTests : IDisposable
         writer.SetInt("last_shape_index", 12);
         writer.SetInt("LENGUAGE", 1);
         writer.SetString("name", "Zoë");
+        writer.Save();
         var whole = File.ReadAllBytes(PreferencesFile);
 
         for (var length = 0; length < whole.Length; length++)
@@ -165,14 +167,81 @@ public sealed class FilePreferencesTests : IDisposable
 
         preferences.SetInt("last_shape_index", 1);
         preferences.SetInt("LENGUAGE", 1);
+        Assert.False(preferences.Save());
         Assert.Equal(1, log.Warnings);
         Assert.True(log.Captured.Contains(PreferencesFile, LogLevel.Warning));
 
         Directory.CreateDirectory(folder.Path);
-        preferences.Save();
+        // Long enough for the idle writer to have gone: the retry starts one.
+        Thread.Sleep(2500);
+        Assert.True(preferences.Save());
         var reopened = Open();
         Assert.Equal(1, reopened.GetInt("last_shape_index"));
         Assert.Equal(1, reopened.GetInt("LENGUAGE"));
+    }
+
+    [Theory]
+    [InlineData("named pipe")]
+    [InlineData("link to /dev/zero")]
+    [InlineData("link to a good file")]
+    [InlineData("too large")]
+    public async Task A_special_or_oversized_file_is_set_aside_unopened_and_the_game_starts_from_defaults(string kind)
+    {
+        var elsewhere = folder.File("elsewhere.json");
+        var good = "{\"ints\":{\"last_shape_index\":5}}";
+        switch (kind)
+        {
+            case "named pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", PreferencesFile)) mkfifo.WaitForExit();
+                break;
+            case "link to /dev/zero":
+                File.CreateSymbolicLink(PreferencesFile, "/dev/zero");
+                break;
+            case "link to a good file":
+                File.WriteAllText(elsewhere, good);
+                File.CreateSymbolicLink(PreferencesFile, elsewhere);
+                break;
+            default:
+                File.WriteAllText(PreferencesFile, "{\"strings\":{\"a\":\"" + new string('x', FilePreferences.MaxFileBytes) + "\"}}");
+                break;
+        }
+
+        // Bounded, so that a start that hangs on the file fails here instead of holding up the run.
+        var preferences = await Task.Run(Open).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.True(preferences.IsPersistent);
+        Assert.False(preferences.HasKey("last_shape_index"));
+        var warning = Assert.Single(log.Captured.Entries);
+        Assert.Contains($"'{PreferencesFile}'", warning.Message, StringComparison.Ordinal);
+        var aside = new FileInfo(PreferencesFile + AsideSuffix);
+        Assert.True(aside.Exists || aside.LinkTarget is not null, $"nothing was set aside: {string.Join(", ", folder.FileNames())}");
+        if (kind.StartsWith("link", StringComparison.Ordinal)) Assert.NotNull(aside.LinkTarget);
+        if (kind == "link to a good file") Assert.Equal(good, File.ReadAllText(elsewhere));
+
+        preferences.SetInt("last_shape_index", 1);
+        Assert.Equal(1, Open().GetInt("last_shape_index"));
+        Assert.Null(new FileInfo(PreferencesFile).LinkTarget);
+        if (kind == "link to a good file") Assert.Equal(good, File.ReadAllText(elsewhere));
+    }
+
+    [Fact]
+    public void A_value_too_large_for_the_file_is_refused_once_and_the_rest_is_kept()
+    {
+        var preferences = Open();
+        preferences.SetInt("last_shape_index", 3);
+        var huge = new string('x', 100 * 1024 * 1024);
+
+        preferences.SetString("huge", huge);
+        preferences.SetString("huge", huge + "y");
+        preferences.SetInt("LENGUAGE", 1);
+        preferences.Save();
+
+        Assert.False(preferences.HasKey("huge"));
+        var warning = Assert.Single(log.Captured.Entries);
+        Assert.Contains("\"huge\"", warning.Message, StringComparison.Ordinal);
+        Assert.True(new FileInfo(PreferencesFile).Length <= FilePreferences.MaxFileBytes);
+        var reopened = Open();
+        Assert.Equal((3, 1, false), (reopened.GetInt("last_shape_index"), reopened.GetInt("LENGUAGE"), reopened.HasKey("huge")));
     }
 
     private void AssertSetAsideAndFresh(byte[] content)

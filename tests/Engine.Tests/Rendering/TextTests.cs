@@ -49,6 +49,24 @@ public class TextTests
         Assert.Equal(expected, string.Join("|", layout.Runs.Select(r => $"{r.X / 5}:{r.Y}:{r.Run.Text}")));
     }
 
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(11.9f, 0)]
+    [InlineData(12f, 1)]
+    [InlineData(12f * 5000, 5000)]
+    [InlineData(12f * 20000, 20000)]
+    public void A_clipped_view_of_a_long_text_starts_at_the_first_line_it_shows(float top, int line)
+    {
+        var runs = new List<TextRun>();
+        RichText.Parse(string.Join("\n", Enumerable.Range(0, 20000).Select(i => $"line {i}")), 10, false, runs);
+        var layout = new TextLayout();
+        layout.Build(runs, ApproximateTextMeasurer.Instance, 0f, TextAlignment.UpperLeft);
+
+        var first = layout.FirstRunReaching(top);
+
+        Assert.Equal(line < 20000 ? $"line {line}" : null, first < layout.Runs.Count ? layout.Runs[first].Run.Text : null);
+    }
+
     [Fact]
     public void World_text_bounds_sit_on_the_transform_by_alignment_and_follow_changes()
     {

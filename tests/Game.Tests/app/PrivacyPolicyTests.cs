@@ -82,6 +82,8 @@ public sealed class PrivacyPolicyTests : IDisposable
             "image" => (new LoopbackAnswer(200, Encoding.ASCII.GetBytes("GIF89a"), "image/gif"), MainModel.ERROR_TEXT),
             "NUL bytes" => (new LoopbackAnswer(200, new byte[] { 0x48, 0x00, 0x69 }, "text/plain"), MainModel.ERROR_TEXT),
             "invalid UTF-8" => (new LoopbackAnswer(200, new byte[] { 0x48, 0xC3, 0x28 }, "text/plain; charset=utf-8"), MainModel.ERROR_TEXT),
+            "bidirectional overrides" => (new LoopbackAnswer(200, "Safe\u202Eelif\u202C \u2066text\u2069\u200F."), "Safeelif text."),
+            "control characters" => (new LoopbackAnswer(200, "a\u0007b\u001B[31mc\td\r\ne\rf\u0085g\u2028h"), "ab[31mc\td\ne\nfg\nh"),
             "unknown charset" => (new LoopbackAnswer(200, Encoding.ASCII.GetBytes("Hi"), "text/plain; charset=x-nonesuch"), MainModel.ERROR_TEXT),
             _ => throw new ArgumentException($"No answer named \"{name}\".", nameof(name)),
         };
@@ -103,6 +105,8 @@ public sealed class PrivacyPolicyTests : IDisposable
     [InlineData("NUL bytes")]
     [InlineData("invalid UTF-8")]
     [InlineData("unknown charset")]
+    [InlineData("bidirectional overrides")]
+    [InlineData("control characters")]
     public void A_finished_download_shows_the_panel_with_the_body_as_plain_text_or_Error(string answer)
     {
         var (reply, expected) = Case(answer);

@@ -15,6 +15,11 @@ public sealed class BadFilesTests : IDisposable
     [InlineData("Game/multilanguage-strings.json", "garbage", "Game/multilanguage-strings")]
     [InlineData("Game/multilanguage-sounds.json", "truncate", "Game/multilanguage-sounds")]
     [InlineData("settings.json", "garbage", "settings.json")]
+    [InlineData("Game/multilanguage-text.xml", "deep", "Game/multilanguage-text")]
+    [InlineData("Game/multilanguage-text.xml", "oversize", "Game/multilanguage-text")]
+    [InlineData("Game/multilanguage-strings.json", "oversize", "Game/multilanguage-strings")]
+    [InlineData("Game/multilanguage-sounds.json", "deep", "Game/multilanguage-sounds")]
+    [InlineData("settings.json", "oversize", "settings.json")]
     [InlineData("sounds/fx/pop.wav", "delete", "sounds/fx/pop")]
     [InlineData("sounds/fx/pick.wav", "garbage", "pick.wav")]
     [InlineData("sounds/complete/boat.wav", "empty", "boat.wav")]
@@ -48,6 +53,9 @@ public sealed class BadFilesTests : IDisposable
     [InlineData("pictures/map.json", "delete", "map.json")]
     [InlineData("pictures/map.json", "empty", "map.json")]
     [InlineData("pictures/07-robot.json", "delete", "map.json")]
+    [InlineData("pictures/01-tree.json", "oversize", "01-tree.json")]
+    [InlineData("pictures/map.json", "deep", "map.json")]
+    [InlineData("pictures/places.json", "oversize", "places.json")]
     public void Damaged_level_data_stops_the_game_with_one_error_naming_the_file_and_the_progress_stays(string file, string damage, string named)
     {
         content.Damage(file, damage);

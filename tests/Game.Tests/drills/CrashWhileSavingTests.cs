@@ -53,7 +53,7 @@ public sealed class CrashWhileSavingTests(ITestOutputHelper output)
                 var preferences = new FilePreferences(folder, log);
 
                 Assert.True(warnings.Entries.Count == 0, $"kill {kill}: {string.Join("\n", warnings.Entries)}");
-                Assert.Equal([FilePreferences.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
+                Assert.Equal([FilePreferences.FileName, DataFolderLock.FileName], Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
                 var value = preferences.GetInt(GameControllerShapes.LAST_SHAPE_INDEX_KEY, -1);
                 if (finished) Assert.Equal(newer, value);
                 else Assert.True(value == older || value == newer, $"kill {kill}: the file holds {value}; it was storing {newer} over {older}");

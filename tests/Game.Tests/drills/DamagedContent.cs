@@ -15,7 +15,7 @@ internal sealed class DamagedContent : IDisposable
         foreach (var dir in Directory.GetDirectories(source, "*", SearchOption.AllDirectories)) Directory.CreateDirectory(Path.Combine(Assets, Path.GetRelativePath(source, dir)));
         foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories)) File.Copy(file, Path.Combine(Assets, Path.GetRelativePath(source, file)));
         Directory.CreateDirectory(Data);
-        var preferences = new FilePreferences(Data, new Log());
+        using var preferences = new FilePreferences(Data, new Log());
         preferences.SetInt(GameControllerShapes.LAST_SHAPE_INDEX_KEY, StoredProgress);
         preferences.SetInt(Model.MultilanguageManager.LANG_KEY, StoredLanguage);
         preferences.SetInt(Model.MusicManager.SETTING_KEY, StoredMusic);
@@ -42,6 +42,25 @@ internal sealed class DamagedContent : IDisposable
                 written = bytes[..(bytes.Length / 2)];
                 break;
             case "empty":
+                break;
+            case "oversize":
+                // Still well-formed: only its size is wrong.
+                written = [.. File.ReadAllBytes(path), .. System.Text.Encoding.ASCII.GetBytes(new string(' ', 5 * 1024 * 1024))];
+                break;
+            case "deep":
+                var text = File.ReadAllText(path);
+                if (path.EndsWith(".xml", StringComparison.Ordinal))
+                {
+                    var at = text.IndexOf("<languages>", StringComparison.Ordinal) + "<languages>".Length;
+                    text = text[..at] + string.Concat(Enumerable.Repeat("<deep>", 100_000)) + string.Concat(Enumerable.Repeat("</deep>", 100_000)) + text[at..];
+                }
+                else
+                {
+                    // Deeper than any content file needs, yet within what a JSON reader allows by default.
+                    var at = text.IndexOf('{', StringComparison.Ordinal) + 1;
+                    text = text[..at] + "\"deep\":" + new string('[', 40) + new string(']', 40) + "," + text[at..];
+                }
+                written = System.Text.Encoding.UTF8.GetBytes(text);
                 break;
             default:
                 written = new byte[] { 0x52, 0x49, 0xFF, 0x00, 0x7B, 0x3C, 0x01, 0xC3, 0x28, 0x22 };
