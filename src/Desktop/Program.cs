@@ -13,6 +13,11 @@ public static class Program
             Console.Error.WriteLine(HostOptions.Usage);
             return 2;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"ShapeTown {GameVersion.Current}");
+            return 0;
+        }
         _ = Drawing.VectorWarmUp.Start();
         var host = HostWorld.Prepare(options, out error);
         if (host is null)
@@ -31,12 +36,13 @@ public static class Program
         catch (Exception e) when (e is InvalidDataException or FileNotFoundException or DirectoryNotFoundException or MissingResourceException)
         {
             // Content the game cannot run without is damaged or gone: one line that names the file, not a stack trace.
-            Console.Error.WriteLine($"[Error] {e.Message}");
+            world.Log.Error(e.Message);
             return 3;
         }
         finally
         {
             (world.Web.Transport as IDisposable)?.Dispose();
+            host.LogFile.Dispose();
         }
     }
 }
