@@ -44,7 +44,7 @@ deb() { # rid app-folder
   cp -a "$app" "$root/usr/lib/shapetown"
   ln -s ../lib/shapetown/ShapeTown "$root/usr/bin/shapetown"
   cp packaging/linux/$id.desktop "$root/usr/share/applications/"
-  sed -e "s/@VERSION@/$version/" -e "s/@DATE@/$(date -u -d "@${SOURCE_DATE_EPOCH:-$(git log -1 --format=%ct)}" +%F)/" \
+  sed -e "s/@VERSION@/$version/" -e "s/@DATE@/$(date -u -d "@${SOURCE_DATE_EPOCH:-$(git log -1 --format=%ct 2>/dev/null || date +%s)}" +%F)/" \
     packaging/linux/$id.metainfo.xml >"$root/usr/share/metainfo/$id.metainfo.xml"
   for size in 16 24 32 48 64 128 256 512; do
     mkdir -p "$root/usr/share/icons/hicolor/${size}x${size}/apps"

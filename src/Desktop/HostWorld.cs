@@ -46,10 +46,7 @@ internal sealed class HostWorld(World world, string startScene, string dataFolde
         }
         var logFile = new FileLog(folder);
         world.Log.AddSink(logFile);
-        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
-        {
-            if (e.ExceptionObject is Exception exception) logFile.WriteCrash(exception);
-        };
+        CrashLog.WriteTo(logFile);
         logFile.Write(LogLevel.Info, $"ShapeTown {GameVersion.Current} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier})");
         MainModel.privacyPolicyUrlOverride = options.PrivacyUrl;
 
