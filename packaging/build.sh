@@ -33,7 +33,7 @@ publish() { # rid folder [extra msbuild arguments]
 mib() { awk -v b="$(stat -c %s "$1")" 'BEGIN { printf "%.1f", b / 1048576 }'; }
 
 figure_download() { # rid file
-  echo "figure package.download_mib.$1 $(mib "$2") MiB"
+  echo "figure package.download_mib.$1 $(mib "$2") MiB" | tee -a "$work/figures.txt"
 }
 
 deb() { # rid app-folder
@@ -99,5 +99,5 @@ done
 
 # The folder a machine with .NET installed would run, for the size goal.
 publish linux-x64 "$work/framework-dependent" --self-contained false
-echo "figure package.framework_dependent_mib.linux-x64 $(du -sb "$work/framework-dependent" | awk '{ printf "%.1f", $1 / 1048576 }') MiB"
+echo "figure package.framework_dependent_mib.linux-x64 $(du -sb "$work/framework-dependent" | awk '{ printf "%.2f", $1 / 1048576 }') MiB" | tee -a "$work/figures.txt"
 ls -l dist

@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Builds the downloads and checks them: the .deb's files and metadata, the game started from the unpacked
 # .deb under Xvfb, the Windows build started under Wine to the same menu frame, and the macOS bundle's layout.
-# Exits non-zero at the first failure. Needs what build.sh needs, plus xvfb-run, wine, desktop-file-validate,
+# Exits non-zero at the first failure. packaging/check.sh --no-build checks the downloads already built. Needs what build.sh needs, plus xvfb-run, wine, desktop-file-validate,
 # appstreamcli and unzip.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -18,7 +18,8 @@ frame_args=(--windowed 1280x720 --scene Main --frames 150 --seed 7 --screenshot 
 
 step "build"
 started=$SECONDS
-packaging/build.sh | tee "$tmp/build.txt"
+# --no-build checks the downloads already in dist/, with the figures build.sh printed for them.
+if [ "${1:-}" = --no-build ]; then cp build/packaging/figures.txt "$tmp/build.txt"; else packaging/build.sh | tee "$tmp/build.txt"; fi
 echo "build took $((SECONDS - started)) s"
 
 step "limits"
@@ -66,6 +67,8 @@ export WINEDLLOVERRIDES="mshtml=;winemenubuilder.exe=d;winedbg.exe=d"
 WINEDLLOVERRIDES="mscoree=;$WINEDLLOVERRIDES" timeout 300 wineboot --init >/dev/null 2>&1 || fail "wineboot"
 wine reg add 'HKLM\Software\Microsoft\Windows NT\CurrentVersion\AeDebug' /v Auto /t REG_SZ /d 0 /f >/dev/null 2>&1 || true
 wine reg add 'HKLM\Software\Microsoft\Windows NT\CurrentVersion\AeDebug' /v Debugger /t REG_SZ /d false /f >/dev/null 2>&1 || true
+# A Wine server started without a display stays up a while and would give the game no OpenGL: let it end first.
+timeout 60 wineserver -w || true
 mkdir -p "$tmp/win/run" && cd "$tmp/win/run"
 # The runtime's W^X double mapping fails under Wine 8.
 DOTNET_EnableWriteXorExecute=0 timeout 300 xvfb-run -a -s "-screen 0 1280x720x24" wine ../ShapeTown/ShapeTown.exe "${frame_args[@]}" \
