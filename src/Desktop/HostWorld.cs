@@ -10,9 +10,12 @@ namespace ShapeTown.Desktop;
 /// The world the window runs: the game's scenes (or the demo) and the scene to start with, checked at once; then the
 /// stored progress, analytics and network, and the start scene built, which take a while and so run while the window opens.
 /// </summary>
-internal sealed class HostWorld(World world, string startScene, string dataFolder)
+internal sealed class HostWorld(World world, string startScene, string dataFolder, FileLog logFile)
 {
     public World World { get; } = world;
+
+    /// <summary>This run's log in the data folder: every message the console shows, and an exception that ends the process.</summary>
+    public FileLog LogFile { get; } = logFile;
 
     public string StartScene { get; } = startScene;
 
@@ -41,6 +44,10 @@ internal sealed class HostWorld(World world, string startScene, string dataFolde
             error = e.Message;
             return null;
         }
+        var logFile = new FileLog(folder);
+        world.Log.AddSink(logFile);
+        CrashLog.WriteTo(logFile);
+        logFile.Write(LogLevel.Info, $"ShapeTown {GameVersion.Current} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier})");
         MainModel.privacyPolicyUrlOverride = options.PrivacyUrl;
 
         var register = GameScenes.Register;
@@ -62,14 +69,14 @@ internal sealed class HostWorld(World world, string startScene, string dataFolde
                 error = $"No scene is named '{wanted}'. Scenes: {string.Join(", ", scenes.Select(s => s.Name))}.";
                 return null;
             }
-            return new HostWorld(world, wanted, folder);
+            return new HostWorld(world, wanted, folder, logFile);
         }
         if (scenes.Count == 0)
         {
             error = "The game registered no scenes.";
             return null;
         }
-        return new HostWorld(world, scenes.MinBy(s => s.BuildIndex)!.Name, folder);
+        return new HostWorld(world, scenes.MinBy(s => s.BuildIndex)!.Name, folder, logFile);
     }
 
     /// <summary>Preferences and analytics in the data folder, and the network.</summary>

@@ -18,6 +18,11 @@ public static class Program
             Console.Error.WriteLine(error);
             return code;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"ShapeTown {GameVersion.Current}");
+            return 0;
+        }
         _ = Drawing.VectorWarmUp.Start();
         var host = HostWorld.Prepare(options, out error);
         if (host is null)
@@ -42,7 +47,7 @@ public static class Program
         catch (Exception e) when (e is InvalidDataException or FileNotFoundException or DirectoryNotFoundException or MissingResourceException)
         {
             // Content the game cannot run without is damaged or gone: one line that names the file, not a stack trace.
-            Console.Error.WriteLine($"[Error] {e.Message}");
+            world.Log.Error(e.Message);
             return ExitCodes.DamagedContent;
         }
         finally
@@ -50,6 +55,7 @@ public static class Program
             // The preferences are written on a thread of their own: what the game stored is on disk before the lock goes.
             (world.Preferences as FilePreferences)?.Dispose();
             (world.Web.Transport as IDisposable)?.Dispose();
+            host.LogFile.Dispose();
         }
     }
 }

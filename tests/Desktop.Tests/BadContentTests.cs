@@ -30,7 +30,7 @@ public sealed class BadContentTests
     [XvfbTheory]
     [InlineData("art/ui/logo.svg", "truncate", "logo.svg")]
     [InlineData("art/ui/menu-background.svg", "delete", "art/ui/menu-background")]
-    [InlineData("sounds/music/menu.wav", "garbage", "menu.wav")]
+    [InlineData("sounds/music/menu.ogg", "garbage", "menu.ogg")]
     [InlineData("Game/multilanguage-text.xml", "truncate", "Game/multilanguage-text")]
     public void Damaged_art_sound_or_text_is_named_and_the_game_runs_on(string file, string damage, string named)
     {

@@ -26,6 +26,19 @@ public sealed class HostDataTests : IDisposable
     }
 
     [Fact]
+    public void Each_run_logs_its_version_and_every_warning_into_the_data_folder()
+    {
+        var host = HostWorld.Prepare(new HostOptions { DataDir = folder }, out var error);
+        Assert.True(host is not null, error);
+        host.World.Log.Warning("a warning the console shows");
+        host.LogFile.Dispose();
+
+        var text = File.ReadAllText(Path.Combine(folder, FileLog.FileName));
+        Assert.Contains($"ShapeTown {GameVersion.Current}", text, StringComparison.Ordinal);
+        Assert.Contains("[Warning] a warning the console shows", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_data_folder_that_cannot_be_made_is_named_in_the_error()
     {
         var blocker = Path.Combine(folder, "a file");

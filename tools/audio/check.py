@@ -50,9 +50,16 @@ def db(x):
     return 20 * math.log10(x) if x > 0 else float("-inf")
 
 
+def decoded(path, tmp):
+    """The file as 16-bit WAV: the shipped files are Ogg Vorbis."""
+    wav = pathlib.Path(tmp) / (path.stem + ".wav")
+    subprocess.run(["sox", str(path), "-b", "16", str(wav)], check=True)
+    return wav
+
+
 def seam(path):
     """The jump from the last sample back to the first, against the file's typical step."""
-    with wave.open(str(path)) as w:
+    with tempfile.TemporaryDirectory() as tmp, wave.open(str(decoded(path, tmp))) as w:
         a = array.array("h", w.readframes(w.getnframes()))
     steps = sorted(abs(a[i + 1] - a[i]) for i in range(0, len(a) - 1, 7))
     return abs(a[0] - a[-1]), steps[int(len(steps) * 0.99)]
@@ -74,12 +81,15 @@ def main():
     if shutil.which("sox") is None:
         sys.exit("sox not found: apt-get install sox")
     problems = []
-    files = sorted(VOICES.glob("*/*.wav")) + sorted(SOUNDS.glob("**/*.wav"))
+    stray = sorted(VOICES.glob("*/*.wav")) + sorted(SOUNDS.glob("**/*.wav"))
+    if stray:
+        problems.append("%d WAV files are not encoded yet (run encode.py): %s" % (len(stray), stray[0].relative_to(ROOT)))
+    files = sorted(VOICES.glob("*/*.ogg")) + sorted(SOUNDS.glob("**/*.ogg"))
     total = 0
     print("%-46s %8s %6s %7s %8s %8s" % ("file", "KiB", "Hz", "sec", "peak dB", "RMS dB"))
     for f in files:
         rel = f.relative_to(ROOT)
-        with wave.open(str(f)) as w:
+        with tempfile.TemporaryDirectory() as tmp, wave.open(str(decoded(f, tmp))) as w:
             rate, channels, width = w.getframerate(), w.getnchannels(), w.getsampwidth()
         st = stat(f)
         pk = max(abs(st["Maximum amplitude"]), abs(st["Minimum amplitude"]))
@@ -108,14 +118,14 @@ def main():
             parts = entry.split("|")
             for j, lang in enumerate(LANGUAGES):
                 name = parts[0] if len(parts) == 1 else parts[j]
-                path = VOICES / lang / (name + ".wav")
+                path = VOICES / lang / (name + ".ogg")
                 reachable.add(path)
                 if not path.exists():
                     problems.append("table group '%s' names %s, which does not exist" % (group["nameID"], path.relative_to(ROOT)))
-    for f in sorted(VOICES.glob("*/*.wav")):
+    for f in sorted(VOICES.glob("*/*.ogg")):
         if f not in reachable:
             problems.append("%s is in no group of the table" % f.relative_to(ROOT))
-    ids = [sorted(p.stem for p in (VOICES / lang).glob("*.wav")) for lang in LANGUAGES]
+    ids = [sorted(p.stem for p in (VOICES / lang).glob("*.ogg")) for lang in LANGUAGES]
     if ids[0] != ids[1]:
         problems.append("ENG and SPA differ: %s" % sorted(set(ids[0]) ^ set(ids[1])))
     print("table: %d groups, %d voice files reachable" % (len(table["groupSounds"]), len(reachable)))
@@ -123,7 +133,7 @@ def main():
     if args.recognise:
         if shutil.which("pocketsphinx_continuous") is None:
             sys.exit("pocketsphinx_continuous not found: apt-get install pocketsphinx pocketsphinx-en-us")
-        for f in sorted((VOICES / "ENG").glob("*.wav")):
+        for f in sorted((VOICES / "ENG").glob("*.ogg")):
             print("heard %-20s %s" % (f.stem, recognise(f)))
 
     if problems:

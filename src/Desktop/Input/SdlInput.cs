@@ -13,7 +13,8 @@ namespace ShapeTown.Desktop.Input;
 /// </summary>
 internal static unsafe class SdlInput
 {
-    private const string Sdl = "libSDL2-2.0.so.0";
+    // Resolved per platform by SdlLibrary, to the file MonoGame itself loads.
+    private const string Sdl = SdlLibrary.Name;
     private const uint WindowEvent = 0x200;
     private const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402;
     private const uint FingerDown = 0x700, FingerUp = 0x701, FingerMotion = 0x702;
@@ -39,6 +40,7 @@ internal static unsafe class SdlInput
 
     public static void Start(InputState input)
     {
+        SdlLibrary.Register();
         target = input;
         // SDL honours both hints at any time; the ids checked in Handle catch whatever is made up all the same.
         SetHint("SDL_MOUSE_TOUCH_EVENTS\0"u8, "0\0"u8);

@@ -94,7 +94,7 @@ internal sealed class SoundMirror : IDisposable
         }
         try
         {
-            var effect = SoundEffect.FromFile(clip.File);
+            var effect = ClipSound.Load(clip.File);
             clip.HostData = effect;
             return effect;
         }

@@ -5,7 +5,8 @@ namespace ShapeTown.Engine.Audio;
 /// <summary>The audio model: the enabled sources, their playback positions, and the clips loaded from the content files.</summary>
 public sealed class AudioSystem
 {
-    private static readonly string[] Extensions = { ".wav" };
+    /// <summary>The sound files the game reads, in the order tried: the shipped Ogg Vorbis first, WAV still accepted.</summary>
+    public static readonly string[] Extensions = { ".ogg", ".wav" };
     private readonly SlotRegistry<AudioSource> sources = new();
     private readonly Dictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
 
@@ -24,14 +25,14 @@ public sealed class AudioSystem
         var file = World.Resources.Locate(path, Extensions);
         if (file is null)
         {
-            World.Log.Warning($"No sound '{path}' (.wav) under the content root.");
+            World.Log.Warning($"No sound '{path}' (.ogg or .wav) under the content root.");
         }
         else
         {
             try
             {
                 using var stream = File.OpenRead(file);
-                var info = WavInfo.Read(stream, file);
+                var info = file.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase) ? OggInfo.Read(stream, file) : WavInfo.Read(stream, file);
                 var slash = path.LastIndexOfAny(new[] { '/', '\\' });
                 clip = new AudioClip(slash < 0 ? path : path[(slash + 1)..], info.Length, file, info.SampleRate, info.Channels);
             }

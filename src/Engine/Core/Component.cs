@@ -1,8 +1,16 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace ShapeTown.Engine.Core;
 
 /// <summary>A piece of behaviour or data attached to a scene object. Hooks are virtual; none is found by reflection at run time.</summary>
+// A trimmed build keeps every component's fields and hook methods: the copier and the hook masks read them by reflection.
+[DynamicallyAccessedMembers(Component.ReflectedMembers)]
 public abstract class Component
 {
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields |
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool enabled = true;
     private SceneObject? sceneObject;
 

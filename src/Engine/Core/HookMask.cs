@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace ShapeTown.Engine.Core;
@@ -17,9 +18,13 @@ internal static class HookMasks
 {
     private static readonly ConcurrentDictionary<Type, HookMask> Cache = new();
 
-    public static HookMask Of(Type type) => Cache.GetOrAdd(type, Find);
+    public static HookMask Of([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
+    {
+        if (Cache.TryGetValue(type, out var mask)) return mask;
+        return Cache[type] = Find(type);
+    }
 
-    private static HookMask Find(Type type)
+    private static HookMask Find([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
     {
         var mask = HookMask.None;
         if (Overrides(type, nameof(Component.OnUpdate))) mask |= HookMask.Update;
@@ -28,7 +33,7 @@ internal static class HookMasks
         return mask;
     }
 
-    private static bool Overrides(Type type, string method)
+    private static bool Overrides([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type, string method)
     {
         var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
         return info is not null && info.GetBaseDefinition().DeclaringType == typeof(Component) && info.DeclaringType != typeof(Component);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -65,6 +66,7 @@ internal static class ObjectCopier
         return copy;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Only List<T> is made, whose (int) constructor the framework itself uses.")]
     private static void Remap(Component component, Dictionary<object, object> map)
     {
         foreach (var field in FieldsOf(component.GetType()))
@@ -114,7 +116,14 @@ internal static class ObjectCopier
     private static bool IsSceneType(Type? type) =>
         type is not null && (typeof(SceneObject).IsAssignableFrom(type) || typeof(Transform).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type));
 
-    private static FieldInfo[] FieldsOf(Type type) => FieldsByType.GetOrAdd(type, static t =>
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
+    {
+        if (FieldsByType.TryGetValue(type, out var known)) return known;
+        return FieldsByType[type] = FieldsDeclaredUpTo(type);
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base type below Component is a component type, which keeps its fields.")]
+    private static FieldInfo[] FieldsDeclaredUpTo([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type t)
     {
         var fields = new List<FieldInfo>();
         for (var current = t; current is not null && current != typeof(Component); current = current.BaseType)
@@ -125,5 +134,5 @@ internal static class ObjectCopier
             }
         }
         return fields.ToArray();
-    });
+    }
 }

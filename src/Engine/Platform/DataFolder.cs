@@ -5,9 +5,37 @@ public static class DataFolder
 {
     public const string Name = "shapetown";
 
-    /// <summary>The override when one is given, else <c>$XDG_DATA_HOME/shapetown</c>, else <c>~/.local/share/shapetown</c>.</summary>
-    public static string Resolve(string? overridePath = null) =>
-        Resolve(overridePath, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    /// <summary>The folder's name on Windows and macOS, where folders of applications are named as the user sees them.</summary>
+    public const string DisplayName = "ShapeTown";
+
+    /// <summary>
+    /// The override when one is given; else on Windows <c>%LOCALAPPDATA%\ShapeTown</c>, on macOS
+    /// <c>~/Library/Application Support/ShapeTown</c>, elsewhere <c>$XDG_DATA_HOME/shapetown</c>, else <c>~/.local/share/shapetown</c>.
+    /// </summary>
+    public static string Resolve(string? overridePath = null)
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsWindows()) return ResolveWindows(overridePath, Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
+        if (OperatingSystem.IsMacOS()) return ResolveMac(overridePath, home);
+        return Resolve(overridePath, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), home);
+    }
+
+    public static string ResolveWindows(string? overridePath, string? localAppData)
+    {
+        if (!string.IsNullOrWhiteSpace(overridePath)) return Path.GetFullPath(overridePath);
+        if (string.IsNullOrEmpty(localAppData)) throw NoFolder("LOCALAPPDATA");
+        return Path.Combine(localAppData, DisplayName);
+    }
+
+    public static string ResolveMac(string? overridePath, string? home)
+    {
+        if (!string.IsNullOrWhiteSpace(overridePath)) return Path.GetFullPath(overridePath);
+        if (string.IsNullOrEmpty(home)) throw NoFolder("HOME");
+        return Path.Combine(home, "Library", "Application Support", DisplayName);
+    }
+
+    private static IOException NoFolder(string variable) =>
+        new($"No data folder can be found: {variable} is not set. Pass --data-dir to choose one.");
 
     public static string Resolve(string? overridePath, string? dataHome, string? home)
     {

@@ -94,6 +94,8 @@ internal static class PanelsBuilder
         controls.chosenColor = Chosen;
         controls.choiceColor = Choice;
 
+        UiKit.Text(world, "version", card, UiKit.Centre, new Vector2(0, -300), new Vector2(900, 60), 26, UiKit.Ink, text: "ShapeTown " + GameVersion.Current);
+
         var modal = card.SceneObject.GetComponent<ModalAnimation>()!;
         CloseButton(world, card, new Vector2(430, 310), modal.hide);
         modal.onCompleteExit.Add(() => root.SetActive(false));

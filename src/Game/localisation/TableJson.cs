@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using ShapeTown.Engine.Platform;
@@ -16,6 +17,7 @@ internal static class TableJson
     };
 
     /// <summary>The parsed table, or null, logged with the file and line, when the text does not fit the records.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The game's own tables have generated readers; only GameJSON's frames of other records take the reflection path, and a trimmed build trims no assembly of the game.")]
     public static T? Read<T>(string text, string file, Log log) where T : class
     {
         try

@@ -56,6 +56,40 @@ public sealed class ClipLoadingTests : IDisposable
         Assert.Same(clip, h.World.Audio.LoadClip("Sounds/pop"));
     }
 
+    [Theory]
+    [InlineData("sounds/fx/pop", 44100, 3969)]
+    [InlineData("Game/MultilangSounds/ENG/welcome", 22050, 34424)]
+    public void An_ogg_clip_takes_its_length_from_the_stream_as_its_wav_had_it(string shipped, int rate, int samples)
+    {
+        // The shipped files were encoded from WAVs of these sample counts.
+        File.Copy(Path.Combine(FileResources.FindContentRoot(), shipped + ".ogg"), Path.Combine(root, "clip.ogg"));
+        var clip = new Harness(resources: new FileResources(root)).World.Audio.LoadClip("clip");
+        Assert.NotNull(clip);
+        Assert.Equal((rate, 1), (clip!.SampleRate, clip.Channels));
+        Assert.Equal(samples / (float)rate, clip.Length, 4);
+    }
+
+    [Fact]
+    public void An_ogg_file_is_read_before_a_wav_of_the_same_name()
+    {
+        File.Copy(Path.Combine(FileResources.FindContentRoot(), "sounds/fx/pop.ogg"), Path.Combine(root, "pop.ogg"));
+        File.WriteAllBytes(Path.Combine(root, "pop.wav"), Wav(1, 8000, 8, 8000));
+        var clip = new Harness(resources: new FileResources(root)).World.Audio.LoadClip("pop");
+        Assert.EndsWith("pop.ogg", clip!.File, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("bad.wav", "RIFF....WAVEjunk")]
+    [InlineData("bad.ogg", "OggS but nothing after it")]
+    [InlineData("bad.ogg", "")]
+    public void A_broken_file_logs_its_name_and_gives_null(string name, string content)
+    {
+        File.WriteAllText(Path.Combine(root, name), content);
+        var h = new Harness(resources: new FileResources(root));
+        Assert.Null(h.World.Audio.LoadClip("bad"));
+        Assert.True(h.Log.Contains(Path.Combine(root, name), LogLevel.Error));
+    }
+
     [Fact]
     public void A_broken_or_missing_wav_logs_and_gives_null()
     {

@@ -15,6 +15,15 @@ public sealed class DataFolderTests
         Assert.Equal(expected, DataFolder.Resolve(overridePath, dataHome, home));
 
     [Fact]
+    public void Windows_and_macos_keep_it_where_those_systems_keep_an_application_s_files()
+    {
+        Assert.Equal(Path.Combine("/appdata/local", "ShapeTown"), DataFolder.ResolveWindows(null, "/appdata/local"));
+        Assert.Equal(Path.Combine("/Users/kid", "Library", "Application Support", "ShapeTown"), DataFolder.ResolveMac(null, "/Users/kid"));
+        Assert.Equal("/games/mine", DataFolder.ResolveMac("/games/mine", "/Users/kid"));
+        Assert.Contains("--data-dir", Assert.Throws<IOException>(() => DataFolder.ResolveWindows(null, "")).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Without_any_folder_to_go_by_the_error_says_how_to_choose_one()
     {
         var error = Assert.Throws<IOException>(() => DataFolder.Resolve(null, null, ""));

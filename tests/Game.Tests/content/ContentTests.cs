@@ -131,7 +131,7 @@ public sealed class ContentTests
                 for (var i = 0; i < paths.GetLength(2); i++)
                 {
                     if (paths[g, l, i] is not { } path) continue;
-                    Assert.NotNull(harness.World.Resources.Locate(path, ".wav"));
+                    Assert.NotNull(harness.World.Resources.Locate(path, ".ogg"));
                     Assert.NotNull(sounds.sounds[g, l, i]);
                     checkedPaths++;
                 }

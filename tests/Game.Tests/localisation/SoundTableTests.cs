@@ -73,7 +73,7 @@ public sealed class SoundTableTests : IDisposable
     {
         content.With(Tables.SoundsPath, Tables.Sounds)
             .WithBytes("Game/MultilangSounds/ENG/correct.wav", QuarterSecondOfSilence())
-            .With("Game/MultilangSounds/SPA/intentalo.ogg", "OggS");
+            .With("Game/MultilangSounds/SPA/intentalo.mp3", "ID3");
         var harness = content.Start();
         MultilanguageManager.Init(harness.World);
         harness.Log.Clear();
