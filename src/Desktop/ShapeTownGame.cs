@@ -10,27 +10,26 @@ using ShapeTown.Engine.Core;
 namespace ShapeTown.Desktop;
 
 /// <summary>
-/// The window and its frame pump: input in, one engine frame at 60 a second, sound out, the render lists drawn.
-/// A frame that would look like the one on screen is not drawn, so a quiet screen costs little; one is drawn at
-/// least every second all the same, and after the window was exposed or resized.
+/// The window and its frame pump: input in, engine frames, sound out, the render lists drawn. When to step and
+/// when to draw is the <see cref="FramePolicy"/>'s: a still screen sleeps and draws nothing, gentle motion runs at a
+/// lower rate, a finger at work gets 60 frames a second. With --frames the world steps exactly 60 times a
+/// second of game time instead, so that a screenshot after N frames is repeatable.
 /// </summary>
 internal sealed class ShapeTownGame : Game
 {
     public const int FramesPerSecond = 60;
-    private static readonly long RefreshTicks = Stopwatch.Frequency;
     private readonly HostOptions options;
     private readonly World world;
     private readonly StartedWorld started;
     private readonly GraphicsDeviceManager graphics;
     private readonly FramePacer pacer = new(FramesPerSecond);
+    private readonly FramePolicy policy = new();
+    private readonly long startedAt = Stopwatch.GetTimestamp();
+    private int pointerEvents;
     private Point windowedSize;
     private KeyboardState previousKeys;
     private bool resizing;
     private int frames;
-    private bool drawnOnce;
-    private bool redrawNeeded;
-    private ulong drawnSignature;
-    private long drawnAt;
     private bool firstFrameReported;
     private SpriteBatch? batch;
     private TextureStore? textures;
@@ -92,6 +91,57 @@ internal sealed class ShapeTownGame : Game
     {
         // The last frame waits to be drawn.
         if (AtLastFrame) return;
+        if (options.Frames is null) StepAsPolicyWants();
+        else StepFixed();
+        // Silent until the sound device is open, rather than holding up the first frames for it.
+        if (sound is null && started.Sound.IsCompleted) sound = started.Sound.GetAwaiter().GetResult();
+        sound?.Update();
+        if (world.QuitRequested) Exit();
+        base.Update(gameTime);
+    }
+
+    private double Now => Stopwatch.GetElapsedTime(startedAt).TotalSeconds;
+
+    private bool PointerHeld
+    {
+        get
+        {
+            var input = world.Input;
+            return input.TouchCount > 0 || input.GetMouseButton(0) || input.GetMouseButton(1) || input.GetMouseButton(2);
+        }
+    }
+
+    /// <summary>Sleeps until the policy's next step or the next input, then steps the world by the time that passed.</summary>
+    private void StepAsPolicyWants()
+    {
+        var due = world.SecondsUntilDue();
+        var scale = world.Time.TimeScale;
+        // Game seconds to real ones; with time stopped nothing is due until input comes.
+        var realDue = scale > 0 ? due / scale : double.PositiveInfinity;
+        var next = policy.NextStepAt(Now, PointerHeld, realDue);
+        var wait = next - Now;
+        if (wait > 0 && SdlInput.PointerEvents == pointerEvents) SdlInput.WaitForEvent(TimeSpan.FromSeconds(wait));
+        var now = Now;
+        var seen = SdlInput.PointerEvents;
+        if (seen != pointerEvents)
+        {
+            pointerEvents = seen;
+            policy.InputArrived(now);
+        }
+        else if (now < next)
+        {
+            // Woken by something other than input (a window event): MonoGame takes it, and the step waits its turn.
+            HandleKeys();
+            return;
+        }
+        HandleKeys();
+        LayOut();
+        world.Step(policy.Step(now));
+        frames++;
+    }
+
+    private void StepFixed()
+    {
         var steps = pacer.WaitForFrames();
         HandleKeys();
         LayOut();
@@ -100,24 +150,12 @@ internal sealed class ShapeTownGame : Game
             world.Step(pacer.FrameSeconds);
             frames++;
         }
-        // Silent until the sound device is open, rather than holding up the first frames for it.
-        if (sound is null && started.Sound.IsCompleted) sound = started.Sound.GetAwaiter().GetResult();
-        sound?.Update();
-        if (world.QuitRequested) Exit();
-        base.Update(gameTime);
     }
 
     protected override bool BeginDraw()
     {
-        var signature = FrameSignature.Of(world);
-        var now = Stopwatch.GetTimestamp();
-        var exposed = SdlInput.TakeRedrawRequest();
-        var due = !drawnOnce || exposed || redrawNeeded || AtLastFrame || now - drawnAt >= RefreshTicks;
-        if (!due && signature == drawnSignature) return false;
-        drawnOnce = true;
-        redrawNeeded = false;
-        drawnSignature = signature;
-        drawnAt = now;
+        var forced = SdlInput.TakeRedrawRequest() || AtLastFrame;
+        if (!policy.ShouldDraw(Now, FrameSignature.Of(world), forced)) return false;
         return base.BeginDraw();
     }
 
@@ -172,7 +210,7 @@ internal sealed class ShapeTownGame : Game
         if (graphics.IsFullScreen) LeaveFullScreen();
         else EnterFullScreen();
         graphics.ApplyChanges();
-        redrawNeeded = true;
+        policy.AskRedraw();
     }
 
     private bool Pressed(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !previousKeys.IsKeyDown(key);
@@ -204,7 +242,7 @@ internal sealed class ShapeTownGame : Game
         graphics.PreferredBackBufferHeight = size.Height;
         graphics.ApplyChanges();
         resizing = false;
-        redrawNeeded = true;
+        policy.AskRedraw();
     }
 
     private SoundMirror? WaitedSound()
