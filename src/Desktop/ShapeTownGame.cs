@@ -26,6 +26,7 @@ internal sealed class ShapeTownGame : Game
     private readonly FramePolicy policy = new();
     private readonly long startedAt = Stopwatch.GetTimestamp();
     private int pointerEvents;
+    private readonly UnusedResources unused = new();
     private Point windowedSize;
     private KeyboardState previousKeys;
     private bool resizing;
@@ -96,6 +97,7 @@ internal sealed class ShapeTownGame : Game
         // Silent until the sound device is open, rather than holding up the first frames for it.
         if (sound is null && started.Sound.IsCompleted) sound = started.Sound.GetAwaiter().GetResult();
         sound?.Update();
+        unused.Sweep(Now, textures, sound);
         if (world.QuitRequested) Exit();
         base.Update(gameTime);
     }
@@ -162,7 +164,8 @@ internal sealed class ShapeTownGame : Game
     protected override void Draw(GameTime gameTime)
     {
         GraphicsDevice.Clear(Color.Black);
-        textures!.FollowCamera(world);
+        textures!.BeginFrame(Now);
+        textures.FollowCamera(world);
         if (!firstFrameReported) PrepareFirstFrame();
         worldDrawer!.Draw(world);
         overlay!.Draw(world);
