@@ -7,7 +7,7 @@ internal sealed record HostOptions
 {
     public const string Usage =
         "usage: ShapeTown [--fullscreen | --windowed WxH] [--data-dir DIR] [--scene NAME] [--privacy-url URL]\n" +
-        "                 [--frames N] [--screenshot FILE] [--seed N] [--demo]\n" +
+        "                 [--frames N] [--screenshot FILE] [--seed N] [--demo] [--count-frames]\n" +
         "  --fullscreen       start full screen (F11 or Alt+Enter toggles)\n" +
         "  --windowed WxH     start in a window of this size (default 1280x720)\n" +
         "  --data-dir DIR     keep preferences and analytics in DIR\n" +
@@ -16,7 +16,8 @@ internal sealed record HostOptions
         "  --frames N         quit after N frames at 60 a second, drawing the last\n" +
         "  --screenshot FILE  save the last frame as a PNG before quitting\n" +
         "  --seed N           seed the game's random generator, for a repeatable run\n" +
-        "  --demo             run the host's own demo scenes instead of the game (for testing the host)";
+        "  --demo             run the host's own demo scenes instead of the game (for testing the host)\n" +
+        "  --count-frames     log how many frames were stepped and drawn each second (for the benchmarks)";
 
     public bool FullScreen { get; init; }
     public int Width { get; init; } = 1280;
@@ -28,6 +29,7 @@ internal sealed record HostOptions
     public string? Screenshot { get; init; }
     public bool Demo { get; init; }
     public int? Seed { get; init; }
+    public bool CountFrames { get; init; }
 
     /// <summary>The options, or null with the reason in <paramref name="error"/>.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -46,6 +48,9 @@ internal sealed record HostOptions
             {
                 case "--fullscreen":
                     options = options with { FullScreen = true };
+                    break;
+                case "--count-frames":
+                    options = options with { CountFrames = true };
                     break;
                 case "--demo":
                     options = options with { Demo = true };

@@ -27,6 +27,9 @@ internal sealed class ShapeTownGame : Game
     private readonly long startedAt = Stopwatch.GetTimestamp();
     private int pointerEvents;
     private readonly UnusedResources unused = new();
+    private int drawnFrames;
+    private int countedSteps;
+    private double countedAt;
     private Point windowedSize;
     private KeyboardState previousKeys;
     private bool resizing;
@@ -98,6 +101,7 @@ internal sealed class ShapeTownGame : Game
         if (sound is null && started.Sound.IsCompleted) sound = started.Sound.GetAwaiter().GetResult();
         sound?.Update();
         unused.Sweep(Now, textures, sound);
+        if (options.CountFrames) CountFrames();
         if (world.QuitRequested) Exit();
         base.Update(gameTime);
     }
@@ -113,33 +117,48 @@ internal sealed class ShapeTownGame : Game
         }
     }
 
-    /// <summary>Sleeps until the policy's next step or the next input, then steps the world by the time that passed.</summary>
+    /// <summary>Sleeps until the policy's next step (a still or gently moving screen wakes early for input), then steps the world by the time that passed.</summary>
     private void StepAsPolicyWants()
     {
         var due = world.SecondsUntilDue();
         var scale = world.Time.TimeScale;
         // Game seconds to real ones; with time stopped nothing is due until input comes.
         var realDue = scale > 0 ? due / scale : double.PositiveInfinity;
-        var next = policy.NextStepAt(Now, PointerHeld, realDue);
+        var held = PointerHeld;
+        var rate = policy.RateAt(Now, held, realDue);
+        var next = policy.NextStepAt(Now, held, realDue);
         var wait = next - Now;
-        if (wait > 0 && SdlInput.PointerEvents == pointerEvents) SdlInput.WaitForEvent(TimeSpan.FromSeconds(wait));
+        if (wait > 0)
+        {
+            // At touch rate input is taken at the next frame, as every frame comes soon.
+            if (rate == FrameRate.Touch) Thread.Sleep((int)Math.Ceiling(wait * 1000));
+            else if (SdlInput.PointerEvents == pointerEvents) SdlInput.WaitForEvent(TimeSpan.FromSeconds(wait));
+        }
         var now = Now;
         var seen = SdlInput.PointerEvents;
-        if (seen != pointerEvents)
+        var input = seen != pointerEvents;
+        if (input)
         {
             pointerEvents = seen;
             policy.InputArrived(now);
         }
-        else if (now < next)
-        {
-            // Woken by something other than input (a window event): MonoGame takes it, and the step waits its turn.
-            HandleKeys();
-            return;
-        }
         HandleKeys();
+        // Woken by something other than input (a window event): MonoGame takes it, and the step waits its turn.
+        if (!input && now < next) return;
         LayOut();
         world.Step(policy.Step(now));
         frames++;
+    }
+
+    /// <summary>Once a second, the frames of the second past, for the benchmarks that read them.</summary>
+    private void CountFrames()
+    {
+        var now = Now;
+        if (now - countedAt < 1) return;
+        world.Log.Info($"Frames in {now - countedAt:0.000} s: {frames - countedSteps} stepped, {drawnFrames} drawn.");
+        countedAt = now;
+        countedSteps = frames;
+        drawnFrames = 0;
     }
 
     private void StepFixed()
@@ -158,6 +177,7 @@ internal sealed class ShapeTownGame : Game
     {
         var forced = SdlInput.TakeRedrawRequest() || AtLastFrame;
         if (!policy.ShouldDraw(Now, FrameSignature.Of(world), forced)) return false;
+        drawnFrames++;
         return base.BeginDraw();
     }
 

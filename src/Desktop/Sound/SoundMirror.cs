@@ -13,7 +13,7 @@ internal sealed class SoundMirror : IDisposable
 {
     private static readonly object Unplayable = new();
     private readonly World world;
-    public const double ReleaseAfterSeconds = 20;
+    public const double ReleaseAfterSeconds = 10;
     private readonly List<Voice> playing = new();
     private readonly List<(AudioClip Clip, SoundEffect Effect)> read = new();
     private readonly Dictionary<AudioClip, double> playedAt = new();
