@@ -40,6 +40,8 @@ internal sealed class ShapeTownGame : Game
     private Fonts? fonts;
     private WorldDrawer? worldDrawer;
     private OverlayDrawer? overlay;
+    private KeptFrame? kept;
+    private readonly ChangedArea changes = new();
     private SoundMirror? sound;
 
     public ShapeTownGame(HostOptions options, World world, StartedWorld started)
@@ -81,6 +83,7 @@ internal sealed class ShapeTownGame : Game
         fonts = started.Fonts.GetAwaiter().GetResult();
         worldDrawer = new WorldDrawer(GraphicsDevice, batch, textures, fonts);
         overlay = new OverlayDrawer(GraphicsDevice, batch, textures, fonts);
+        kept = new KeptFrame(GraphicsDevice, batch, textures.White);
         started.Scene.GetAwaiter().GetResult();
         LayOut();
         // The window opens at MonoGame's default size and is then resized, and the GL drawable takes the new size
@@ -183,12 +186,21 @@ internal sealed class ShapeTownGame : Game
 
     protected override void Draw(GameTime gameTime)
     {
-        GraphicsDevice.Clear(Color.Black);
         textures!.BeginFrame(Now);
+        var sizeClass = textures.VectorScale;
         textures.FollowCamera(world);
+        // Art made again at another size looks different everywhere.
+        if (textures.VectorScale != sizeClass) changes.Invalidate();
         if (!firstFrameReported) PrepareFirstFrame();
-        worldDrawer!.Draw(world);
-        overlay!.Draw(world);
+        var area = kept!.Begin(changes.Next(world));
+        if (area is not { IsEmpty: true })
+        {
+            worldDrawer!.Area = area;
+            overlay!.Area = area;
+            worldDrawer.Draw(world);
+            overlay.Draw(world);
+        }
+        kept.Show();
         if (AtLastFrame)
         {
             if (options.Screenshot is { } file) Screenshot.Save(GraphicsDevice, file, world.Log);
@@ -286,6 +298,7 @@ internal sealed class ShapeTownGame : Game
         SdlInput.Stop();
         (sound ?? WaitedSound())?.Dispose();
         fonts?.Dispose();
+        kept?.Dispose();
         textures?.Dispose();
         batch?.Dispose();
         base.UnloadContent();
