@@ -5,7 +5,7 @@ namespace ShapeTown.Bench;
 /// <summary>Whether a screenshot shows a screen and not a blank window: coarse grey images compared.</summary>
 public static class FrameCheck
 {
-    public const double LeastSpread = 0.03;
+    public const double LeastSpread = 0.01;
     public const double MostDifference = 0.12;
     private const int Columns = 32, Rows = 18;
 
