@@ -16,8 +16,12 @@ namespace ShapeTown.Bench;
 /// </summary>
 public sealed class IdleBench : IBenchmark
 {
-    // Measured from 2.5 s after the picture's play button, ending before its hint comes at 10 s.
-    private const int StillSeconds = 6;
+    // Measured from 4 s after the picture's play button (its pieces have come, the map's art has been given back),
+    // ending before its hint comes at 10 s.
+    private const int StillSeconds = 5;
+    private const int StillAfterPlaySeconds = 4;
+    // The start's one-off work (the art of the screens before the menu given back) is over by then.
+    private const int SettleSeconds = 10;
     private const double DragSeconds = 4;
 
     public string Name => "idle";
@@ -43,7 +47,7 @@ public sealed class IdleBench : IBenchmark
             Figures.Print("idle.cpu_percent.menu", menu, "%");
 
             var picture = ScreenRoad.ToPicture();
-            var (still, _) = Cpu(Game(host, data), x, StillSeconds, picture);
+            var (still, _) = Cpu(Game(host, data), x, StillSeconds, picture, StillAfterPlaySeconds - ScreenRoad.AfterPlaySeconds);
             Figures.Print("idle.cpu_percent.still", still, "%");
 
             var (map, mapWithX) = Cpu(Game(host, data), x, seconds, ScreenRoad.ToMap());
@@ -69,13 +73,14 @@ public sealed class IdleBench : IBenchmark
     }
 
     /// <summary>CPU of a window in percent of one core, alone and with the X server's, once its start is over (and the road taken).</summary>
-    private static (double Alone, double WithX) Cpu(WindowProcess started, int x, int seconds, ScreenRoad? road)
+    private static (double Alone, double WithX) Cpu(WindowProcess started, int x, int seconds, ScreenRoad? road, double afterRoad = 0)
     {
         using var window = started;
         window.WaitForFirstFrame();
         // Past the start: the first frames rasterise art and compile code.
-        Thread.Sleep(3000);
+        Thread.Sleep(TimeSpan.FromSeconds(road is null ? SettleSeconds : 3));
         road?.Take();
+        Thread.Sleep(TimeSpan.FromSeconds(afterRoad));
         var before = window.CpuSeconds();
         var xBefore = XServer.CpuSeconds(x);
         var clock = Stopwatch.StartNew();

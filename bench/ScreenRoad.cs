@@ -20,6 +20,7 @@ public sealed class ScreenRoad
     public const int Height = 720;
     // The map's start-over sequence plays before its first level can be chosen.
     public const float MapSequenceSeconds = 15f;
+    public const float AfterPlaySeconds = 2.5f;
 
     private readonly List<(string What, (int X, int Y) At, float Seconds)> clicks = new();
     private readonly Harness harness;
@@ -84,7 +85,7 @@ public sealed class ScreenRoad
     {
         var shapes = (GameControllerShapes)Main.ActualGameController!;
         if (shapes.tutoPanel?.Transform.Find("play") is not { } play) throw new InvalidOperationException("The shapes game shows no play button.");
-        Tap("the tutorial's play button", harness.ToScreen(new Vector2(play.Position.X, play.Position.Y)), 2.5f, c => c is GameControllerShapes);
+        Tap("the tutorial's play button", harness.ToScreen(new Vector2(play.Position.X, play.Position.Y)), AfterPlaySeconds, c => c is GameControllerShapes);
         return this;
     }
 

@@ -37,6 +37,9 @@ internal sealed class FramePolicy
     private double lastInputAt = double.NegativeInfinity;
     private double lastChangeAt = double.NegativeInfinity;
     private double lastStepAt = double.NaN;
+    // Touch frames keep to a grid of 60 a second, so that waking a little late does not lose frames.
+    private double lastDueAt = double.NaN;
+    private double askedDueAt = double.NaN;
     private bool drawnOnce;
     private bool redrawAsked;
     private ulong drawnSignature;
@@ -52,12 +55,15 @@ internal sealed class FramePolicy
     public double NextStepAt(double now, bool pointerHeld, double secondsUntilDue)
     {
         if (double.IsNaN(lastStepAt)) return now;
-        return RateAt(now, pointerHeld, secondsUntilDue) switch
+        const double Frame = 1.0 / TouchFramesPerSecond;
+        askedDueAt = RateAt(now, pointerHeld, secondsUntilDue) switch
         {
-            FrameRate.Touch => lastStepAt + 1.0 / TouchFramesPerSecond,
+            // Far behind (a long frame): the grid slips rather than racing to make up the time.
+            FrameRate.Touch => lastDueAt + Frame >= lastStepAt ? lastDueAt + Frame : lastStepAt + Frame,
             FrameRate.Ambient => lastStepAt + 1.0 / AmbientFramesPerSecond,
             _ => lastStepAt + Math.Min(StillWakeSeconds, secondsUntilDue),
         };
+        return askedDueAt;
     }
 
     public void InputArrived(double now) => lastInputAt = now;
@@ -67,6 +73,8 @@ internal sealed class FramePolicy
     {
         var delta = double.IsNaN(lastStepAt) ? 1.0 / TouchFramesPerSecond : now - lastStepAt;
         lastStepAt = now;
+        lastDueAt = double.IsNaN(askedDueAt) ? now : Math.Min(askedDueAt, now);
+        askedDueAt = double.NaN;
         return (float)Math.Max(0, delta);
     }
 

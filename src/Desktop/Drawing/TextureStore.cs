@@ -16,7 +16,7 @@ internal sealed class TextureStore : IDisposable
     private const int MaxSide = 4096;
     private readonly GraphicsDevice device;
     private readonly Log log;
-    public const double ReleaseAfterSeconds = 8;
+    public const double ReleaseAfterSeconds = 4;
     private readonly List<Texture> kept = new();
     private double frameAt;
 
@@ -190,12 +190,17 @@ internal sealed class TextureStore : IDisposable
 
     private static (int Width, int Height, byte[] Bytes) Pixels(Texture texture, float scale)
     {
-        using var svg = new SKSvg();
-        // Read from a stream, as the warm-up does, so that the file path's own code is not compiled on the first frame.
-        using var file = File.OpenRead(texture.File!);
-        var picture = svg.Load(file) ?? throw new InvalidDataException("Svg.Skia read no picture from it.");
         var width = Math.Clamp((int)MathF.Ceiling(texture.Width * scale), 1, MaxSide);
         var height = Math.Clamp((int)MathF.Ceiling(texture.Height * scale), 1, MaxSide);
+        return ArtCache.Get(texture.File!, width, height, () => Rasterise(texture.File!, width, height));
+    }
+
+    private static (int Width, int Height, byte[] Bytes) Rasterise(string file, int width, int height)
+    {
+        using var svg = new SKSvg();
+        // Read from a stream, as the warm-up does, so that the file path's own code is not compiled on the first frame.
+        using var stream = File.OpenRead(file);
+        var picture = svg.Load(stream) ?? throw new InvalidDataException("Svg.Skia read no picture from it.");
         var bounds = picture.CullRect;
         using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
