@@ -25,6 +25,8 @@ public sealed class WindowProcess : IDisposable
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         psi.Environment["ALSOFT_DRIVERS"] = "null";
+        // The game's cache of rasterised art, the bench's own: filled by the first start of a run, as a user's is by the first start after installing.
+        psi.Environment["XDG_CACHE_HOME"] = CacheFolder;
         sinceStart = Stopwatch.StartNew();
         Name = Path.GetFileNameWithoutExtension(assembly);
         process = Process.Start(psi) ?? throw new InvalidOperationException($"{Name} could not be started.");
@@ -35,6 +37,8 @@ public sealed class WindowProcess : IDisposable
     }
 
     public string Name { get; }
+
+    private static readonly string CacheFolder = Directory.CreateTempSubdirectory("shapetown-bench-cache").FullName;
 
     public const string HostAssembly = "ShapeTown";
     public const string BareAssembly = "BareWindow";
