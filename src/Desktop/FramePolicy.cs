@@ -36,6 +36,8 @@ internal sealed class FramePolicy
 
     private double lastInputAt = double.NegativeInfinity;
     private double lastChangeAt = double.NegativeInfinity;
+    private double busySince = double.NegativeInfinity;
+    private bool busy;
     private double lastStepAt = double.NaN;
     // Touch frames keep to a grid of 60 a second, so that waking a little late does not lose frames.
     private double lastDueAt = double.NaN;
@@ -44,10 +46,18 @@ internal sealed class FramePolicy
     private bool redrawAsked;
     private ulong drawnSignature;
 
+    /// <summary>
+    /// The rate for now. Work due every frame (a tween, a routine waiting a frame) gets the ambient rate at once;
+    /// if it shows nothing for <see cref="SettleSeconds"/> (a tween of something hidden, a routine that polls), the
+    /// screen counts as still again, and its steps come at the still rate, each with its true time.
+    /// </summary>
     public FrameRate RateAt(double now, bool pointerHeld, double secondsUntilDue)
     {
+        var busyNow = secondsUntilDue <= 0;
+        if (busyNow && !busy) busySince = now;
+        busy = busyNow;
         if (pointerHeld || now - lastInputAt < TouchHoldSeconds) return FrameRate.Touch;
-        if (secondsUntilDue <= 0 || now - lastChangeAt < SettleSeconds) return FrameRate.Ambient;
+        if (now - lastChangeAt < SettleSeconds || (busy && now - busySince < SettleSeconds)) return FrameRate.Ambient;
         return FrameRate.Still;
     }
 
@@ -61,7 +71,7 @@ internal sealed class FramePolicy
             // Far behind (a long frame): the grid slips rather than racing to make up the time.
             FrameRate.Touch => lastDueAt + Frame >= lastStepAt ? lastDueAt + Frame : lastStepAt + Frame,
             FrameRate.Ambient => lastStepAt + 1.0 / AmbientFramesPerSecond,
-            _ => lastStepAt + Math.Min(StillWakeSeconds, secondsUntilDue),
+            _ => lastStepAt + (secondsUntilDue > 0 ? Math.Min(StillWakeSeconds, secondsUntilDue) : StillWakeSeconds),
         };
         return askedDueAt;
     }

@@ -109,6 +109,23 @@ public class FramePolicyTests
     }
 
     [Fact]
+    public void Work_that_shows_nothing_settles_to_the_still_rate_and_still_sees_true_time()
+    {
+        Run(1);
+        var value = 0f;
+        World.Tweens.Float(() => value, v => value = v, 10f, 6f).SetEase(Ease.Linear);
+        var startedAt = World.Time.TimeAsDouble;
+        var first = Run(1.4);
+        Assert.Equal(FrameRate.Ambient, first.LastRate);
+        var later = Run(5);
+        Assert.Equal(FrameRate.Still, later.LastRate);
+        // The ambient rate lasts until half a second after the work began, then four steps a second.
+        Assert.InRange(later.Steps, 12, 3.6 / FramePolicy.StillWakeSeconds + 4);
+        Assert.Equal(0, later.Drawn);
+        Assert.Equal(10.0 * (World.Time.TimeAsDouble - startedAt) / 6, value, 0.1);
+    }
+
+    [Fact]
     public void A_finger_at_work_gets_every_frame_and_input_wakes_a_sleeping_loop_at_once()
     {
         Run(1);
