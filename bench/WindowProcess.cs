@@ -38,7 +38,14 @@ public sealed class WindowProcess : IDisposable
 
     public string Name { get; }
 
-    private static readonly string CacheFolder = Directory.CreateTempSubdirectory("shapetown-bench-cache").FullName;
+    private static readonly string CacheFolder = MakeCacheFolder();
+
+    private static string MakeCacheFolder()
+    {
+        var folder = Directory.CreateTempSubdirectory("shapetown-bench-cache").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(folder, recursive: true);
+        return folder;
+    }
 
     public const string HostAssembly = "ShapeTown";
     public const string BareAssembly = "BareWindow";

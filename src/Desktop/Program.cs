@@ -13,7 +13,8 @@ public static class Program
             Console.Error.WriteLine(HostOptions.Usage);
             return 2;
         }
-        _ = Drawing.VectorWarmUp.Start();
+        // With art in the cache, the first frame reads pixels: Skia is loaded only if a picture must be drawn anew.
+        if (!Drawing.ArtCache.HasEntries) _ = Drawing.VectorWarmUp.Start();
         var host = HostWorld.Prepare(options, out error);
         if (host is null)
         {

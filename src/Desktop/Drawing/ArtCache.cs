@@ -26,6 +26,22 @@ internal static class ArtCache
         return string.IsNullOrEmpty(home) ? null : Path.Combine(home, ".cache", "shapetown", "art");
     }
 
+    /// <summary>Whether an earlier start kept anything.</summary>
+    public static bool HasEntries
+    {
+        get
+        {
+            try
+            {
+                return Folder is { } folder && Directory.Exists(folder) && Directory.EnumerateFiles(folder, "*.rgba").Any();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return false;
+            }
+        }
+    }
+
     /// <summary>The pixels of the art file at this size, from the cache or made by <paramref name="rasterise"/> and then kept.</summary>
     public static (int Width, int Height, byte[] Bytes) Get(string file, int width, int height, Func<(int Width, int Height, byte[] Bytes)> rasterise)
     {
