@@ -16,10 +16,10 @@ namespace ShapeTown.Bench;
 /// </summary>
 public sealed class IdleBench : IBenchmark
 {
-    // Measured from 4 s after the picture's play button (its pieces have come, the map's art has been given back),
-    // ending before its hint comes at 10 s.
-    private const int StillSeconds = 5;
-    private const int StillAfterPlaySeconds = 4;
+    // Measured from 5.5 s after the picture's play button (its pieces have come, the art of the map and of the
+    // tutorial panel has been given back), ending before its hint comes at 10 s.
+    private const int StillSeconds = 4;
+    private const double StillAfterPlaySeconds = 5.5;
     // The start's one-off work (the art of the screens before the menu given back) is over by then.
     private const int SettleSeconds = 10;
     private const double DragSeconds = 4;
@@ -55,7 +55,9 @@ public sealed class IdleBench : IBenchmark
             Figures.Print("ambient.cpu_percent_with_x.map", mapWithX, "%");
             Figures.Print("ambient.cpu_ratio_vs_bare.map", mapWithX / bareWithX, "x");
 
-            Figures.Print("drag.fps", DragFps(host, data, picture), "fps");
+            var (drawnFps, steppedFps) = DragFps(host, data, picture);
+            Figures.Print("drag.fps", drawnFps, "fps");
+            Figures.Print("drag.stepped_fps", steppedFps, "fps");
         }
         finally
         {
@@ -92,7 +94,7 @@ public sealed class IdleBench : IBenchmark
     }
 
     /// <summary>Frames drawn per second while the mouse drags a piece of the first phase to and fro, from the game's own counts.</summary>
-    private static double DragFps(string host, string data, ScreenRoad picture)
+    private static (double Drawn, double Stepped) DragFps(string host, string data, ScreenRoad picture)
     {
         using var window = Game(host, data);
         window.WaitForFirstFrame();
@@ -104,14 +106,15 @@ public sealed class IdleBench : IBenchmark
         var during = window.FrameCounts();
         // The first and last counts of the drag cover part of a second without it.
         var seconds = 0.0;
-        var drawn = 0;
+        int drawn = 0, stepped = 0;
         for (var i = counted + 1; i < during.Count - 1; i++)
         {
             seconds += during[i].Seconds;
             drawn += during[i].Drawn;
+            stepped += during[i].Stepped;
         }
         if (seconds <= 0) throw new InvalidOperationException($"The game counted no whole second of the drag:\n{window.Output}");
-        return drawn / seconds;
+        return (drawn / seconds, stepped / seconds);
     }
 
     private static void SignatureCost(int frames)

@@ -7,7 +7,8 @@ namespace ShapeTown.Bench;
 /// compiled ahead of time) against a bare MonoGame window built the same way, measured in the same run (software
 /// GL, 1280x720). A screenshot of each first frame, taken before the timed starts, must show the screen measured,
 /// or the benchmark stops. Then resident memory at the menu at the start and after a round of every screen
-/// (menu, map, picture, map, menu, basketball, menu, football, menu), against the bare window.
+/// (menu, map, picture, map, menu, basketball, menu, football, menu), against the bare window: once on the
+/// first start, which rasterises every screen's art, and once on a later start, which reads it from the cache.
 /// </summary>
 public sealed class StartupBench : IBenchmark
 {
@@ -44,7 +45,9 @@ public sealed class StartupBench : IBenchmark
                 Figures.Print($"firstframe.seconds.{label}.max", hostRange.Max(), "s");
                 Figures.Print($"firstframe.bare_seconds.{label}", bare, "s");
             }
-            Memory(release, data);
+            // The first start meets every screen's art for the first time; a later start finds it all in the cache.
+            Memory(release, data, "");
+            Memory(release, data, ".later_start");
         }
         finally
         {
@@ -52,7 +55,7 @@ public sealed class StartupBench : IBenchmark
         }
     }
 
-    private static void Memory((string Host, string Bare) release, string data)
+    private static void Memory((string Host, string Bare) release, string data, string suffix)
     {
         foreach (var file in Directory.EnumerateFiles(data)) File.Delete(file);
         var road = ScreenRoad.RoundTrip();
@@ -67,11 +70,12 @@ public sealed class StartupBench : IBenchmark
         Thread.Sleep(Settled);
         var atEnd = host.ResidentBytes();
         var bareBytes = bare.ResidentBytes();
-        Figures.Print("memory.ratio_vs_bare", (double)atEnd / bareBytes, "x");
-        Figures.Print("memory.growth_ratio", (double)atEnd / atStart, "x");
-        Figures.Print("memory.resident.menu_at_start", atStart / 1048576.0, "MiB");
-        Figures.Print("memory.resident.menu_after_round", atEnd / 1048576.0, "MiB");
-        Figures.Print("memory.bare_resident", bareBytes / 1048576.0, "MiB");
+        Figures.Print("memory.ratio_vs_bare" + suffix, (double)atEnd / bareBytes, "x");
+        Figures.Print("memory.growth_ratio" + suffix, (double)atEnd / atStart, "x");
+        Figures.Print("memory.ratio_vs_bare.menu_at_start" + suffix, (double)atStart / bareBytes, "x");
+        Figures.Print("memory.resident.menu_at_start" + suffix, atStart / 1048576.0, "MiB");
+        Figures.Print("memory.resident.menu_after_round" + suffix, atEnd / 1048576.0, "MiB");
+        Figures.Print("memory.bare_resident" + suffix, bareBytes / 1048576.0, "MiB");
     }
 
     /// <summary>
