@@ -16,6 +16,12 @@ internal static class ArtCache
     private const uint Magic = 0x31415453;
     private const int HeaderBytes = 12;
 
+    /// <summary>
+    /// Part of every entry's name: raise it whenever the way art files are read or drawn changes (what is refused,
+    /// how it is drawn), so that no picture made under the old rules is read back.
+    /// </summary>
+    public const int RasteriserVersion = 1;
+
     public static string? Folder { get; set; } = DefaultFolder();
 
     private static string? DefaultFolder()
@@ -58,7 +64,7 @@ internal static class ArtCache
         try
         {
             var hash = Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(file)), 0, 16);
-            return Path.Combine(folder, $"{hash}-{width}x{height}.rgba");
+            return Path.Combine(folder, $"{hash}-{width}x{height}-v{RasteriserVersion}.rgba");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
