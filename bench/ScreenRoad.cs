@@ -127,19 +127,22 @@ public sealed class ScreenRoad
         }
     }
 
-    /// <summary>Presses the mouse at one point, moves it to another over about two seconds, 60 moves a second, and lets go.</summary>
+    /// <summary>
+    /// Presses the mouse at one point, swings it to another and back twice over about <paramref name="seconds"/>, and
+    /// lets go. It moves about 120 times a second, so that every frame of a 60-a-second game has a new position.
+    /// </summary>
     public static void Drag((int X, int Y) from, (int X, int Y) to, double seconds)
     {
         var window = WaitForWindow("ShapeTown");
         Xdo("mousemove", "--window", window, Text(from.X), Text(from.Y), "mousedown", "1");
-        var moves = (int)(seconds * 60);
+        var moves = (int)(seconds * 120);
         var args = new List<string>();
         for (var i = 1; i <= moves; i++)
         {
             // Back and forth, so that the piece keeps moving for the whole drag.
             var t = (double)i / moves;
             var swing = Math.Abs(Math.Sin(t * Math.PI * 2));
-            args.AddRange(["mousemove", "--window", window, Text((int)(from.X + (to.X - from.X) * swing)), Text((int)(from.Y + (to.Y - from.Y) * swing)), "sleep", "0.016"]);
+            args.AddRange(["mousemove", "--window", window, Text((int)(from.X + (to.X - from.X) * swing)), Text((int)(from.Y + (to.Y - from.Y) * swing)), "sleep", "0.008"]);
         }
         Xdo([.. args]);
         Xdo("mouseup", "1");
