@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using ShapeTown.Desktop.Demo;
 using ShapeTown.Desktop.Drawing;
 using ShapeTown.Engine.Platform;
@@ -7,12 +8,22 @@ using ShapeTown.Engine.Testing;
 namespace ShapeTown.Bench;
 
 /// <summary>
-/// What the game's window costs while nothing moves on it, and while its demo plays, in CPU of the game's process
-/// (all threads, software GL) at 1280x720; and what deciding whether to draw costs per frame, in-process.
-/// With --scene, that scene is measured as the still one and the moving demo is left out.
+/// What the game's own screens cost at 1280x720 on software GL, each in its own process, against a bare MonoGame
+/// window that clears itself 60 times a second, measured in the same run: the main menu with nothing touched and
+/// a phase of the first picture before its hint (CPU of the game's process), the map with its bobbing arrow (CPU
+/// of the game and of the X server, which receives every drawn frame), and the frames drawn while a piece is
+/// dragged. Then what deciding whether to draw costs per frame, in-process.
 /// </summary>
 public sealed class IdleBench : IBenchmark
 {
+    // Measured from 5.5 s after the picture's play button (its pieces have come, the art of the map and of the
+    // tutorial panel has been given back), ending before its hint comes at 10 s.
+    private const int StillSeconds = 4;
+    private const double StillAfterPlaySeconds = 5.5;
+    // The start's one-off work (the art of the screens before the menu given back) is over by then.
+    private const int SettleSeconds = 10;
+    private const double DragSeconds = 4;
+
     public string Name => "idle";
 
     public void Run(bool quick)
@@ -22,35 +33,88 @@ public sealed class IdleBench : IBenchmark
             Display.RunUnderXvfb(Name, quick);
             return;
         }
-        SignatureCost(quick ? 600 : 6000);
         var seconds = quick ? 10 : 30;
+        var host = WindowProcess.Built(WindowProcess.HostAssembly);
+        var x = XServer.Pid() ?? throw new InvalidOperationException($"No X server for DISPLAY {Environment.GetEnvironmentVariable("DISPLAY")} found in /proc.");
         var data = Directory.CreateTempSubdirectory("shapetown-idle").FullName;
         try
         {
-            var host = WindowProcess.Built(WindowProcess.HostAssembly);
-            Figures.Print("idle.cpu_percent.static", CpuPercent(host, BenchArgs.Scene ?? DemoScene.StillName, seconds, data), "%");
-            if (BenchArgs.Scene is null) Figures.Print("idle.cpu_percent.moving", CpuPercent(host, DemoScene.Name, seconds, data), "%");
+            var (bare, bareWithX) = Cpu(WindowProcess.Run(WindowProcess.Built(WindowProcess.BareAssembly)), x, seconds, null);
+            Figures.Print("idle.bare.cpu_percent", bare, "%");
+            Figures.Print("idle.bare.cpu_percent_with_x", bareWithX, "%");
+
+            var (menu, _) = Cpu(Game(host, data), x, seconds, null);
+            Figures.Print("idle.cpu_percent.menu", menu, "%");
+
+            var picture = ScreenRoad.ToPicture();
+            var (still, _) = Cpu(Game(host, data), x, StillSeconds, picture, StillAfterPlaySeconds - ScreenRoad.AfterPlaySeconds);
+            Figures.Print("idle.cpu_percent.still", still, "%");
+
+            var (map, mapWithX) = Cpu(Game(host, data), x, seconds, ScreenRoad.ToMap());
+            Figures.Print("ambient.cpu_percent.map", map, "%");
+            Figures.Print("ambient.cpu_percent_with_x.map", mapWithX, "%");
+            Figures.Print("ambient.cpu_ratio_vs_bare.map", mapWithX / bareWithX, "x");
+
+            var (drawnFps, steppedFps) = DragFps(host, data, picture);
+            Figures.Print("drag.fps", drawnFps, "fps");
+            Figures.Print("drag.stepped_fps", steppedFps, "fps");
         }
         finally
         {
             Directory.Delete(data, recursive: true);
         }
+        SignatureCost(quick ? 600 : 6000);
     }
 
-    /// <summary>CPU of the game's window (the host assembly given) on a scene, in percent of one core, once its start is over.</summary>
-    public static double CpuPercent(string host, string scene, int seconds, string data)
+    /// <summary>The game at the bench's size and seed, with a fresh progress (its data folder emptied first).</summary>
+    private static WindowProcess Game(string host, string data)
     {
-        var args = new List<string> { "--scene", scene, "--data-dir", data, "--windowed", "1280x720" };
-        // The host's own scenes are there only with --demo.
-        if (scene is DemoScene.Name or DemoScene.StillName) args.Add("--demo");
-        using var window = WindowProcess.Run(host, [.. args]);
+        foreach (var file in Directory.EnumerateFiles(data)) File.Delete(file);
+        return WindowProcess.Run(host, "--scene", MainScene.Name, "--data-dir", data, "--windowed", $"{ScreenRoad.Width}x{ScreenRoad.Height}",
+            "--seed", ScreenRoad.Seed.ToString(CultureInfo.InvariantCulture), "--count-frames");
+    }
+
+    /// <summary>CPU of a window in percent of one core, alone and with the X server's, once its start is over (and the road taken).</summary>
+    private static (double Alone, double WithX) Cpu(WindowProcess started, int x, int seconds, ScreenRoad? road, double afterRoad = 0)
+    {
+        using var window = started;
         window.WaitForFirstFrame();
         // Past the start: the first frames rasterise art and compile code.
-        Thread.Sleep(3000);
+        Thread.Sleep(TimeSpan.FromSeconds(road is null ? SettleSeconds : 3));
+        road?.Take();
+        Thread.Sleep(TimeSpan.FromSeconds(afterRoad));
         var before = window.CpuSeconds();
+        var xBefore = XServer.CpuSeconds(x);
         var clock = Stopwatch.StartNew();
         Thread.Sleep(TimeSpan.FromSeconds(seconds));
-        return (window.CpuSeconds() - before) / clock.Elapsed.TotalSeconds * 100;
+        var elapsed = clock.Elapsed.TotalSeconds;
+        var alone = window.CpuSeconds() - before;
+        var withX = alone + XServer.CpuSeconds(x) - xBefore;
+        return (alone / elapsed * 100, withX / elapsed * 100);
+    }
+
+    /// <summary>Frames drawn per second while the mouse drags a piece of the first phase to and fro, from the game's own counts.</summary>
+    private static (double Drawn, double Stepped) DragFps(string host, string data, ScreenRoad picture)
+    {
+        using var window = Game(host, data);
+        window.WaitForFirstFrame();
+        Thread.Sleep(3000);
+        picture.Take();
+        var (piece, middle) = picture.PieceToDrag();
+        var counted = window.FrameCounts().Count;
+        ScreenRoad.Drag(piece, middle, DragSeconds);
+        var during = window.FrameCounts();
+        // The first and last counts of the drag cover part of a second without it.
+        var seconds = 0.0;
+        int drawn = 0, stepped = 0;
+        for (var i = counted + 1; i < during.Count - 1; i++)
+        {
+            seconds += during[i].Seconds;
+            drawn += during[i].Drawn;
+            stepped += during[i].Stepped;
+        }
+        if (seconds <= 0) throw new InvalidOperationException($"The game counted no whole second of the drag:\n{window.Output}");
+        return (drawn / seconds, stepped / seconds);
     }
 
     private static void SignatureCost(int frames)
@@ -65,19 +129,27 @@ public sealed class IdleBench : IBenchmark
             _ = FrameSignature.Of(harness.World);
             Thread.Sleep(1);
         }
-        long allocated = 0, ticks = 0;
+        const int Rounds = 5;
+        var best = double.MaxValue;
+        var most = 0.0;
         ulong sink = 0;
-        for (var i = 0; i < frames; i++)
+        for (var round = 0; round < Rounds; round++)
         {
-            harness.Step();
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            sink ^= FrameSignature.Of(harness.World);
-            ticks += Stopwatch.GetTimestamp() - start;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            long allocated = 0, ticks = 0;
+            for (var i = 0; i < frames / Rounds; i++)
+            {
+                harness.Step();
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
+                var start = Stopwatch.GetTimestamp();
+                sink ^= FrameSignature.Of(harness.World);
+                ticks += Stopwatch.GetTimestamp() - start;
+                allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            }
+            best = Math.Min(best, ticks * 1e6 / Stopwatch.Frequency / (frames / Rounds));
+            most = Math.Max(most, (double)allocated / (frames / Rounds));
         }
         GC.KeepAlive(sink);
-        Figures.Print("idle.signature_us", ticks * 1e6 / Stopwatch.Frequency / frames, "us");
-        Figures.Print("idle.signature_alloc_per_frame", (double)allocated / frames, "B");
+        Figures.Print("idle.signature_us", best, "us");
+        Figures.Print("idle.signature_alloc_per_frame", most, "B");
     }
 }

@@ -25,6 +25,8 @@ public sealed class WindowProcess : IDisposable
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         psi.Environment["ALSOFT_DRIVERS"] = "null";
+        // The game's cache of rasterised art, the bench's own: filled by the first start of a run, as a user's is by the first start after installing.
+        psi.Environment["XDG_CACHE_HOME"] = CacheFolder;
         sinceStart = Stopwatch.StartNew();
         Name = Path.GetFileNameWithoutExtension(assembly);
         process = Process.Start(psi) ?? throw new InvalidOperationException($"{Name} could not be started.");
@@ -35,6 +37,15 @@ public sealed class WindowProcess : IDisposable
     }
 
     public string Name { get; }
+
+    private static readonly string CacheFolder = MakeCacheFolder();
+
+    private static string MakeCacheFolder()
+    {
+        var folder = Directory.CreateTempSubdirectory("shapetown-bench-cache").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(folder, recursive: true);
+        return folder;
+    }
 
     public const string HostAssembly = "ShapeTown";
     public const string BareAssembly = "BareWindow";
@@ -64,9 +75,28 @@ public sealed class WindowProcess : IDisposable
     }
 
     /// <summary>User and system CPU seconds of all the process's threads so far.</summary>
-    public double CpuSeconds()
+    public double CpuSeconds() => CpuSecondsOf(process.Id);
+
+    /// <summary>The frames the game (started with --count-frames) says it stepped and drew, per second, from its output so far.</summary>
+    public List<(double Seconds, int Stepped, int Drawn)> FrameCounts()
     {
-        var stat = File.ReadAllText($"/proc/{process.Id}/stat");
+        var counts = new List<(double, int, int)>();
+        foreach (var line in Output.Split('\n'))
+        {
+            // "Frames in 1.002 s: 60 stepped, 60 drawn."
+            var at = line.IndexOf(FramesMarker, StringComparison.Ordinal);
+            if (at < 0) continue;
+            var parts = line[(at + FramesMarker.Length)..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            counts.Add((double.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[2], CultureInfo.InvariantCulture), int.Parse(parts[4], CultureInfo.InvariantCulture)));
+        }
+        return counts;
+    }
+
+    private const string FramesMarker = "Frames in ";
+
+    public static double CpuSecondsOf(int pid)
+    {
+        var stat = File.ReadAllText($"/proc/{pid}/stat");
         // Fields after the command name, which is in parentheses and may hold spaces: state is field 3, utime 14, stime 15.
         var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
         var ticks = long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);

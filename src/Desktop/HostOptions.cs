@@ -7,7 +7,7 @@ internal sealed record HostOptions
 {
     public const string Usage =
         "usage: ShapeTown [--fullscreen | --windowed WxH] [--data-dir DIR] [--scene NAME] [--privacy-url URL]\n" +
-        "                 [--frames N] [--screenshot FILE] [--seed N] [--demo] [--version]\n" +
+        "                 [--frames N] [--screenshot FILE] [--seed N] [--demo] [--count-frames] [--version]\n" +
         "  --fullscreen       start full screen (F11 or Alt+Enter toggles)\n" +
         "  --windowed WxH     start in a window of this size (default 1280x720)\n" +
         "  --data-dir DIR     keep preferences and analytics in DIR\n" +
@@ -17,6 +17,7 @@ internal sealed record HostOptions
         "  --screenshot FILE  save the last frame as a PNG before quitting\n" +
         "  --seed N           seed the game's random generator, for a repeatable run\n" +
         "  --demo             run the host's own demo scenes instead of the game (for testing the host)\n" +
+        "  --count-frames     log how many frames were stepped and drawn each second (for the benchmarks)\n" +
         "  --version          print the game's version and quit";
 
     public bool FullScreen { get; init; }
@@ -30,6 +31,7 @@ internal sealed record HostOptions
     public bool Demo { get; init; }
     public int? Seed { get; init; }
     public bool Version { get; init; }
+    public bool CountFrames { get; init; }
 
     /// <summary>The options, or null with the reason in <paramref name="error"/>.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -48,6 +50,9 @@ internal sealed record HostOptions
             {
                 case "--fullscreen":
                     options = options with { FullScreen = true };
+                    break;
+                case "--count-frames":
+                    options = options with { CountFrames = true };
                     break;
                 case "--demo":
                     options = options with { Demo = true };

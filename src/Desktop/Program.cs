@@ -23,7 +23,8 @@ public static class Program
             Console.WriteLine($"ShapeTown {GameVersion.Current}");
             return 0;
         }
-        _ = Drawing.VectorWarmUp.Start();
+        // With art in the cache, the first frame reads pixels: Skia is loaded only if a picture must be drawn anew.
+        if (!Drawing.ArtCache.HasEntries) _ = Drawing.VectorWarmUp.Start();
         var host = HostWorld.Prepare(options, out error);
         if (host is null)
         {

@@ -10,33 +10,38 @@ using ShapeTown.Engine.Core;
 namespace ShapeTown.Desktop;
 
 /// <summary>
-/// The window and its frame pump: input in, one engine frame at 60 a second, sound out, the render lists drawn.
-/// A frame that would look like the one on screen is not drawn, so a quiet screen costs little; one is drawn at
-/// least every second all the same, and after the window was exposed or resized.
+/// The window and its frame pump: input in, engine frames, sound out, the render lists drawn. When to step and
+/// when to draw is the <see cref="FramePolicy"/>'s: a still screen sleeps and draws nothing, gentle motion runs at a
+/// lower rate, a finger at work gets 60 frames a second. With --frames the world steps exactly 60 times a
+/// second of game time instead, so that a screenshot after N frames is repeatable.
 /// </summary>
 internal sealed class ShapeTownGame : Game
 {
     public const int FramesPerSecond = 60;
-    private static readonly long RefreshTicks = Stopwatch.Frequency;
     private readonly HostOptions options;
     private readonly World world;
     private readonly StartedWorld started;
     private readonly GraphicsDeviceManager graphics;
     private readonly FramePacer pacer = new(FramesPerSecond);
+    private readonly FramePolicy policy = new();
+    private readonly long startedAt = Stopwatch.GetTimestamp();
+    private int pointerEvents;
+    private readonly UnusedResources unused = new();
+    private int drawnFrames;
+    private int countedSteps;
+    private double countedAt;
     private Point windowedSize;
     private KeyboardState previousKeys;
     private bool resizing;
     private int frames;
-    private bool drawnOnce;
-    private bool redrawNeeded;
-    private ulong drawnSignature;
-    private long drawnAt;
     private bool firstFrameReported;
     private SpriteBatch? batch;
     private TextureStore? textures;
     private Fonts? fonts;
     private WorldDrawer? worldDrawer;
     private OverlayDrawer? overlay;
+    private KeptFrame? kept;
+    private readonly ChangedArea changes = new();
     private SoundMirror? sound;
 
     public ShapeTownGame(HostOptions options, World world, StartedWorld started)
@@ -88,6 +93,7 @@ internal sealed class ShapeTownGame : Game
         fonts = started.Fonts.GetAwaiter().GetResult();
         worldDrawer = new WorldDrawer(GraphicsDevice, batch, textures, fonts);
         overlay = new OverlayDrawer(GraphicsDevice, batch, textures, fonts);
+        kept = new KeptFrame(GraphicsDevice, batch, textures.White);
         started.Scene.GetAwaiter().GetResult();
         LayOut();
         // The window opens at MonoGame's default size and is then resized, and the GL drawable takes the new size
@@ -102,6 +108,74 @@ internal sealed class ShapeTownGame : Game
     {
         // The last frame waits to be drawn.
         if (AtLastFrame) return;
+        if (options.Frames is null) StepAsPolicyWants();
+        else StepFixed();
+        // Silent until the sound device is open, rather than holding up the first frames for it.
+        if (sound is null && started.Sound.IsCompleted) sound = started.Sound.GetAwaiter().GetResult();
+        sound?.Update();
+        unused.Sweep(Now, textures, sound);
+        if (options.CountFrames) CountFrames();
+        if (world.QuitRequested) Exit();
+        base.Update(gameTime);
+    }
+
+    private double Now => Stopwatch.GetElapsedTime(startedAt).TotalSeconds;
+
+    private bool PointerHeld
+    {
+        get
+        {
+            var input = world.Input;
+            return input.TouchCount > 0 || input.GetMouseButton(0) || input.GetMouseButton(1) || input.GetMouseButton(2);
+        }
+    }
+
+    /// <summary>Sleeps until the policy's next step (a still or gently moving screen wakes early for input), then steps the world by the time that passed.</summary>
+    private void StepAsPolicyWants()
+    {
+        var due = world.SecondsUntilDue();
+        var scale = world.Time.TimeScale;
+        // Game seconds to real ones; with time stopped nothing is due until input comes.
+        var realDue = scale > 0 ? due / scale : double.PositiveInfinity;
+        var held = PointerHeld;
+        var rate = policy.RateAt(Now, held, realDue);
+        var next = policy.NextStepAt(Now, held, realDue);
+        var wait = next - Now;
+        if (wait > 0)
+        {
+            // At touch rate input is taken at the next frame, as every frame comes soon.
+            if (rate == FrameRate.Touch) Thread.Sleep((int)Math.Ceiling(wait * 1000));
+            else if (SdlInput.PointerEvents == pointerEvents) SdlInput.WaitForEvent(TimeSpan.FromSeconds(wait));
+        }
+        var now = Now;
+        var seen = SdlInput.PointerEvents;
+        var input = seen != pointerEvents;
+        if (input)
+        {
+            pointerEvents = seen;
+            policy.InputArrived(now);
+        }
+        HandleKeys();
+        // Woken by something other than input (a window event): MonoGame takes it, and the step waits its turn.
+        if (!input && now < next) return;
+        LayOut();
+        world.Step(policy.Step(now));
+        frames++;
+    }
+
+    /// <summary>Once a second, the frames of the second past, for the benchmarks that read them.</summary>
+    private void CountFrames()
+    {
+        var now = Now;
+        if (now - countedAt < 1) return;
+        world.Log.Info($"Frames in {now - countedAt:0.000} s: {frames - countedSteps} stepped, {drawnFrames} drawn.");
+        countedAt = now;
+        countedSteps = frames;
+        drawnFrames = 0;
+    }
+
+    private void StepFixed()
+    {
         var steps = pacer.WaitForFrames();
         HandleKeys();
         LayOut();
@@ -110,34 +184,33 @@ internal sealed class ShapeTownGame : Game
             world.Step(pacer.FrameSeconds);
             frames++;
         }
-        // Silent until the sound device is open, rather than holding up the first frames for it.
-        if (sound is null && started.Sound.IsCompleted) sound = started.Sound.GetAwaiter().GetResult();
-        sound?.Update();
-        if (world.QuitRequested) Exit();
-        base.Update(gameTime);
     }
 
     protected override bool BeginDraw()
     {
-        var signature = FrameSignature.Of(world);
-        var now = Stopwatch.GetTimestamp();
-        var exposed = SdlInput.TakeRedrawRequest();
-        var due = !drawnOnce || exposed || redrawNeeded || AtLastFrame || now - drawnAt >= RefreshTicks;
-        if (!due && signature == drawnSignature) return false;
-        drawnOnce = true;
-        redrawNeeded = false;
-        drawnSignature = signature;
-        drawnAt = now;
+        var forced = SdlInput.TakeRedrawRequest() || AtLastFrame;
+        if (!policy.ShouldDraw(Now, FrameSignature.Of(world), forced)) return false;
+        drawnFrames++;
         return base.BeginDraw();
     }
 
     protected override void Draw(GameTime gameTime)
     {
-        GraphicsDevice.Clear(Color.Black);
-        textures!.FollowCamera(world);
+        textures!.BeginFrame(Now);
+        var sizeClass = textures.VectorScale;
+        textures.FollowCamera(world);
+        // Art made again at another size looks different everywhere.
+        if (textures.VectorScale != sizeClass) changes.Invalidate();
         if (!firstFrameReported) PrepareFirstFrame();
-        worldDrawer!.Draw(world);
-        overlay!.Draw(world);
+        var area = kept!.Begin(changes.Next(world));
+        if (area is not { IsEmpty: true })
+        {
+            worldDrawer!.Area = area;
+            overlay!.Area = area;
+            worldDrawer.Draw(world);
+            overlay.Draw(world);
+        }
+        kept.Show();
         if (AtLastFrame)
         {
             if (options.Screenshot is { } file && !Screenshot.Save(GraphicsDevice, file, world.Log)) ExitCode = ExitCodes.ScreenshotNotSaved;
@@ -182,7 +255,7 @@ internal sealed class ShapeTownGame : Game
         if (graphics.IsFullScreen) LeaveFullScreen();
         else EnterFullScreen();
         graphics.ApplyChanges();
-        redrawNeeded = true;
+        policy.AskRedraw();
     }
 
     private bool Pressed(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !previousKeys.IsKeyDown(key);
@@ -214,7 +287,7 @@ internal sealed class ShapeTownGame : Game
         graphics.PreferredBackBufferHeight = size.Height;
         graphics.ApplyChanges();
         resizing = false;
-        redrawNeeded = true;
+        policy.AskRedraw();
     }
 
     private SoundMirror? WaitedSound()
@@ -235,6 +308,7 @@ internal sealed class ShapeTownGame : Game
         SdlInput.Stop();
         (sound ?? WaitedSound())?.Dispose();
         fonts?.Dispose();
+        kept?.Dispose();
         textures?.Dispose();
         batch?.Dispose();
         base.UnloadContent();

@@ -13,6 +13,35 @@ internal static class FrameSignature
     public static ulong Of(World world)
     {
         var hash = new SignatureHash();
+        AddSurroundings(ref hash, world);
+        var views = world.Rendering.Views;
+        for (var v = 0; v < views.Count; v++)
+        {
+            var view = views[v];
+            hash.Add(view.Count);
+            for (var i = 0; i < view.Count; i++) AddRenderer(ref hash, view[i]);
+        }
+        return hash.Value;
+    }
+
+    /// <summary>Everything but the cameras' renderers: the screen, the cameras, the UI items and the GUI commands.</summary>
+    public static ulong OfSurroundings(World world)
+    {
+        var hash = new SignatureHash();
+        AddSurroundings(ref hash, world);
+        return hash.Value;
+    }
+
+    /// <summary>One renderer as it would be drawn.</summary>
+    public static ulong OfRenderer(Renderer renderer)
+    {
+        var hash = new SignatureHash();
+        AddRenderer(ref hash, renderer);
+        return hash.Value;
+    }
+
+    private static void AddSurroundings(ref SignatureHash hash, World world)
+    {
         hash.Add(world.Screen.Width);
         hash.Add(world.Screen.Height);
         hash.Add(world.Screen.FullScreen);
@@ -20,14 +49,11 @@ internal static class FrameSignature
         hash.Add(views.Count);
         for (var v = 0; v < views.Count; v++)
         {
-            var view = views[v];
-            var camera = view.Camera;
+            var camera = views[v].Camera;
             hash.Add(camera.PixelRect);
             hash.Add(camera.WorldView);
             hash.Add((int)camera.ClearMode);
             hash.Add(camera.BackgroundColor);
-            hash.Add(view.Count);
-            for (var i = 0; i < view.Count; i++) AddRenderer(ref hash, view[i]);
         }
         var items = world.Rendering.UiItems;
         hash.Add(items.Count);
@@ -41,7 +67,6 @@ internal static class FrameSignature
             hash.Add(command.ScreenRect);
             hash.Add(command.Color);
         }
-        return hash.Value;
     }
 
     private static void AddRenderer(ref SignatureHash hash, Renderer renderer)

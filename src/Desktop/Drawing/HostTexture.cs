@@ -18,4 +18,7 @@ internal sealed class HostTexture
 
     /// <summary>The size class a vector image was rasterised for; pixel rounding makes <see cref="Scale"/> differ from it.</summary>
     public float SizeClass { get; }
+
+    /// <summary>When a drawn frame last used it, in seconds of the host's clock.</summary>
+    public double DrawnAt { get; set; }
 }

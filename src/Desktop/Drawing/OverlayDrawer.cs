@@ -27,6 +27,9 @@ internal sealed class OverlayDrawer
         layouts = new UiTextLayouts(fonts);
     }
 
+    /// <summary>The only window pixels drawn, from the top-left; all of them when null.</summary>
+    public Rectangle? Area { get; set; }
+
     public void Draw(World world)
     {
         var screenHeight = world.Screen.Height;
@@ -63,8 +66,9 @@ internal sealed class OverlayDrawer
 
     private void Begin(RectF? clip, int screenHeight)
     {
-        clipping = clip is not null;
-        if (clip is { } c) device.ScissorRectangle = ToScreen(c, screenHeight);
+        clipping = clip is not null || Area is not null;
+        if (clip is { } c) device.ScissorRectangle = Area is { } area ? Rectangle.Intersect(ToScreen(c, screenHeight), area) : ToScreen(c, screenHeight);
+        else if (Area is { } area) device.ScissorRectangle = area;
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
             clipping ? Clipped : RasterizerState.CullNone);
     }

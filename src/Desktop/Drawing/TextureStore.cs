@@ -8,14 +8,17 @@ namespace ShapeTown.Desktop.Drawing;
 
 /// <summary>
 /// Makes and keeps the pixels of engine textures: PNGs decoded once with premultiplied alpha, SVGs rasterised
-/// at the resolution the window needs and again when the window's size class changes.
+/// at the resolution the window needs and again when the window's size class changes. Pixels that no drawn frame
+/// has used for <see cref="ReleaseAfterSeconds"/> (the screens left behind) are given back, and made again if shown again.
 /// </summary>
 internal sealed class TextureStore : IDisposable
 {
     private const int MaxSide = 4096;
     private readonly GraphicsDevice device;
     private readonly Log log;
-    private readonly List<Texture2D> made = new();
+    public const double ReleaseAfterSeconds = 4;
+    private readonly List<Texture> kept = new();
+    private double frameAt;
 
     public TextureStore(GraphicsDevice device, Log log)
     {
@@ -51,13 +54,45 @@ internal sealed class TextureStore : IDisposable
         return MathF.Ceiling(Math.Clamp(pixelsPerTexel, 0.25f, 4f) * 4f) / 4f;
     }
 
+    /// <summary>A frame is being drawn now: what it gets counts as in use.</summary>
+    public void BeginFrame(double now) => frameAt = now;
+
+    /// <summary>
+    /// Gives back the pixels that the last drawn frame did not use and no frame has for a while; the count released.
+    /// </summary>
+    public int ReleaseUnused(double now)
+    {
+        var released = 0;
+        for (var i = kept.Count - 1; i >= 0; i--)
+        {
+            var texture = kept[i];
+            if (texture.HostData is not HostTexture host || host.Gpu is null)
+            {
+                kept.RemoveAt(i);
+                continue;
+            }
+            if (host.DrawnAt >= frameAt || now - host.DrawnAt < ReleaseAfterSeconds) continue;
+            host.Gpu.Dispose();
+            texture.HostData = null;
+            kept.RemoveAt(i);
+            released++;
+        }
+        return released;
+    }
+
+    /// <summary>How many textures hold pixels now.</summary>
+    public int KeptCount => kept.Count;
+
     public HostTexture? Get(Texture texture)
     {
         if (ReferenceEquals(texture, Texture.WhitePixel)) return WhiteHost;
         var host = texture.HostData as HostTexture;
-        if (host is not null && (!texture.IsVector || host.SizeClass == VectorScale || host.Gpu is null)) return host;
-        host = Make(texture, host);
-        texture.HostData = host;
+        if (host is null || (texture.IsVector && host.SizeClass != VectorScale && host.Gpu is not null))
+        {
+            host = Make(texture, host);
+            texture.HostData = host;
+        }
+        host.DrawnAt = frameAt;
         return host;
     }
 
@@ -74,12 +109,8 @@ internal sealed class TextureStore : IDisposable
         try
         {
             var host = texture.IsVector ? Rasterise(texture) : Decode(texture);
-            if (old?.Gpu is { } previous)
-            {
-                made.Remove(previous);
-                previous.Dispose();
-            }
-            if (host.Gpu is not null) made.Add(host.Gpu);
+            old?.Gpu?.Dispose();
+            if (host.Gpu is not null && !kept.Contains(texture)) kept.Add(texture);
             return host;
         }
         catch (Exception ex)
@@ -140,13 +171,9 @@ internal sealed class TextureStore : IDisposable
             if (made.Pixels[i].Bytes is not { } bytes || !Wanted(texture)) continue;
             var gpu = new Texture2D(device, made.Pixels[i].Width, made.Pixels[i].Height);
             gpu.SetData(bytes);
-            if (texture.HostData is HostTexture { Gpu: { } old })
-            {
-                this.made.Remove(old);
-                old.Dispose();
-            }
-            this.made.Add(gpu);
-            texture.HostData = new HostTexture(gpu, made.Pixels[i].Width / (float)texture.Width, made.Scale);
+            if (texture.HostData is HostTexture { Gpu: { } old }) old.Dispose();
+            else kept.Add(texture);
+            texture.HostData = new HostTexture(gpu, made.Pixels[i].Width / (float)texture.Width, made.Scale) { DrawnAt = frameAt };
         }
     }
 
@@ -163,13 +190,18 @@ internal sealed class TextureStore : IDisposable
 
     private static (int Width, int Height, byte[] Bytes) Pixels(Texture texture, float scale, Log log)
     {
-        var checkedSvg = VectorArtCheck.Read(texture.File!, log);
-        using var svg = new SKSvg();
-        // Read from a stream, as the warm-up does, so that the file path's own code is not compiled on the first frame.
-        using var file = new MemoryStream(checkedSvg, writable: false);
-        var picture = svg.Load(file) ?? throw new InvalidDataException("Svg.Skia read no picture from it.");
         var width = Math.Clamp((int)MathF.Ceiling(texture.Width * scale), 1, MaxSide);
         var height = Math.Clamp((int)MathF.Ceiling(texture.Height * scale), 1, MaxSide);
+        return ArtCache.Get(texture.File!, width, height, () => Rasterise(texture.File!, width, height, log));
+    }
+
+    private static (int Width, int Height, byte[] Bytes) Rasterise(string file, int width, int height, Log log)
+    {
+        var checkedSvg = VectorArtCheck.Read(file, log);
+        using var svg = new SKSvg();
+        // Read from a stream, as the warm-up does, so that the file path's own code is not compiled on the first frame.
+        using var stream = new MemoryStream(checkedSvg, writable: false);
+        var picture = svg.Load(stream) ?? throw new InvalidDataException("Svg.Skia read no picture from it.");
         var bounds = picture.CullRect;
         using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
@@ -203,8 +235,8 @@ internal sealed class TextureStore : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in made) t.Dispose();
-        made.Clear();
+        foreach (var t in kept) (t.HostData as HostTexture)?.Gpu?.Dispose();
+        kept.Clear();
         White.Dispose();
         Dot.Dispose();
     }

@@ -10,6 +10,7 @@ namespace ShapeTown.Desktop.Drawing;
 internal sealed class WorldDrawer
 {
     private const float DegreesToRadians = MathF.PI / 180f;
+    private static readonly RasterizerState InArea = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly GraphicsDevice device;
     private readonly SpriteBatch batch;
     private readonly TextureStore textures;
@@ -22,6 +23,9 @@ internal sealed class WorldDrawer
         this.textures = textures;
         this.fonts = fonts;
     }
+
+    /// <summary>The only window pixels drawn, from the top-left; all of them when null.</summary>
+    public Rectangle? Area { get; set; }
 
     public void Draw(World world)
     {
@@ -39,7 +43,8 @@ internal sealed class WorldDrawer
             var h = (int)MathF.Round(screenHeight - rect.Y) - top;
             if (w <= 0 || h <= 0) continue;
             device.Viewport = new Viewport(x, top, w, h);
-            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+            if (Area is { } area) device.ScissorRectangle = area;
+            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, Area is null ? RasterizerState.CullNone : InArea);
             if (camera.ClearMode == CameraClearMode.SolidColor) batch.Draw(textures.White, new Rectangle(0, 0, w, h), Colors.Opaque(camera.BackgroundColor));
             var projection = new ViewProjection(camera.WorldView, h);
             for (var i = 0; i < view.Count; i++)

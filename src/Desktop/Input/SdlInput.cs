@@ -19,6 +19,7 @@ internal static unsafe class SdlInput
     private const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402;
     private const uint FingerDown = 0x700, FingerUp = 0x701, FingerMotion = 0x702;
     private const byte WindowShown = 1, WindowExposed = 3, WindowSizeChanged = 6, WindowMaximized = 8, WindowRestored = 9;
+    private const byte WindowFocusGained = 12, WindowFocusLost = 13;
     // The device ids SDL gives the events it makes up: mouse events from a touch, touches from a mouse.
     private const uint TouchMouseId = uint.MaxValue;
     private const long MouseTouchId = -1;
@@ -28,6 +29,7 @@ internal static unsafe class SdlInput
     private static InputState? target;
     private static int windowWidth = 1, windowHeight = 1, screenWidth = 1, screenHeight = 1;
     private static int redrawNeeded;
+    private static int pointerEvents;
 
     [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
     private static extern void SDL_AddEventWatch(IntPtr filter, IntPtr userdata);
@@ -37,6 +39,9 @@ internal static unsafe class SdlInput
 
     [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
     private static extern int SDL_SetHint(byte* name, byte* value);
+
+    [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
+    private static extern int SDL_WaitEventTimeout(IntPtr sdlEvent, int timeout);
 
     public static void Start(InputState input)
     {
@@ -57,7 +62,20 @@ internal static unsafe class SdlInput
         }
     }
 
-    /// <summary>Whether the window was shown, exposed or resized since the last call.</summary>
+    /// <summary>
+    /// Sleeps until an event reaches SDL's queue or the time is up, leaving the event for MonoGame to take; the
+    /// watch above sees it on the way in. The loop of a still screen sleeps here rather than waking 60 times a second.
+    /// </summary>
+    public static void WaitForEvent(TimeSpan longest)
+    {
+        var ms = (int)Math.Ceiling(longest.TotalMilliseconds);
+        if (ms > 0) SDL_WaitEventTimeout(IntPtr.Zero, ms);
+    }
+
+    /// <summary>How many mouse and finger events have come so far.</summary>
+    public static int PointerEvents => Volatile.Read(ref pointerEvents);
+
+    /// <summary>Whether the window was shown, exposed, resized or focused since the last call.</summary>
     public static bool TakeRedrawRequest() => Interlocked.Exchange(ref redrawNeeded, 0) != 0;
 
     public static void Stop()
@@ -95,11 +113,15 @@ internal static unsafe class SdlInput
         var input = target;
         if (input is null) return;
         var type = *(uint*)e;
+        if (type is MouseMotion or MouseButtonDown or MouseButtonUp or FingerDown or FingerUp or FingerMotion) Interlocked.Increment(ref pointerEvents);
         switch (type)
         {
             case WindowEvent:
-                if (e[12] is WindowShown or WindowExposed or WindowSizeChanged or WindowMaximized or WindowRestored) Volatile.Write(ref redrawNeeded, 1);
-                break;
+                if (e[12] is WindowShown or WindowExposed or WindowSizeChanged or WindowMaximized or WindowRestored or WindowFocusGained or WindowFocusLost)
+                {
+                    Volatile.Write(ref redrawNeeded, 1);
+                }
+                return;
             case MouseMotion:
                 if (*(uint*)(e + 12) == TouchMouseId) return;
                 input.QueueMouseMove(FromWindow(*(int*)(e + 20), *(int*)(e + 24)));

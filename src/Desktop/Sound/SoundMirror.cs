@@ -7,12 +7,16 @@ namespace ShapeTown.Desktop.Sound;
 /// <summary>
 /// Mirrors the engine's audio sources to the speakers. The engine decides what plays and when it ends;
 /// this only starts, restarts, stops and sets the volume of real voices. Without a sound device it stays silent.
+/// Clips not played for <see cref="ReleaseAfterSeconds"/> are given back, and read again when played again.
 /// </summary>
 internal sealed class SoundMirror : IDisposable
 {
     private static readonly object Unplayable = new();
     private readonly World world;
+    public const double ReleaseAfterSeconds = 10;
     private readonly List<Voice> playing = new();
+    private readonly List<(AudioClip Clip, SoundEffect Effect)> read = new();
+    private readonly Dictionary<AudioClip, double> playedAt = new();
 
     public SoundMirror(World world)
     {
@@ -71,6 +75,30 @@ internal sealed class SoundMirror : IDisposable
         }
     }
 
+    /// <summary>Gives back the clips that nothing plays and nothing has played for a while; the count released.</summary>
+    public int ReleaseUnused(double now)
+    {
+        for (var i = 0; i < playing.Count; i++) playedAt[playing[i].Clip] = now;
+        var released = 0;
+        for (var i = read.Count - 1; i >= 0; i--)
+        {
+            var (clip, effect) = read[i];
+            if (playedAt.TryGetValue(clip, out var at) && now - at < ReleaseAfterSeconds) continue;
+            if (!playedAt.ContainsKey(clip))
+            {
+                // Read ahead and not played yet: its time starts now.
+                playedAt[clip] = now;
+                continue;
+            }
+            effect.Dispose();
+            if (ReferenceEquals(clip.HostData, effect)) clip.HostData = null;
+            playedAt.Remove(clip);
+            read.RemoveAt(i);
+            released++;
+        }
+        return released;
+    }
+
     private void Start(AudioSource source, AudioClip clip)
     {
         var voice = new Voice(source, clip, source.Starts);
@@ -96,6 +124,7 @@ internal sealed class SoundMirror : IDisposable
         {
             var effect = ClipSound.Load(clip.File);
             clip.HostData = effect;
+            read.Add((clip, effect));
             return effect;
         }
         catch (Exception ex)
@@ -130,6 +159,8 @@ internal sealed class SoundMirror : IDisposable
             voice.Instance?.Dispose();
         }
         playing.Clear();
+        foreach (var (_, effect) in read) effect.Dispose();
+        read.Clear();
     }
 
     private sealed class Voice

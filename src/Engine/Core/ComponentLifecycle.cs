@@ -15,6 +15,8 @@ internal sealed class ComponentLifecycle
 
     public int UpdateCount => updates.Count;
 
+    public bool HasPendingStarts => pendingStart.Count > 0;
+
     public void Added(Component component)
     {
         if (component.SceneObject.ActiveInHierarchy) Activate(component);

@@ -1,4 +1,5 @@
 using System.Collections;
+using ShapeTown.Engine.Timing;
 
 namespace ShapeTown.Engine.Core;
 
@@ -31,6 +32,20 @@ internal sealed class RoutineRunner
         {
             if (ReferenceEquals(routines[i].Owner, owner)) routines[i].Stop();
         }
+    }
+
+    /// <summary>Game time at which the next routine can go on: now when one waits for a frame, an operation or another routine.</summary>
+    public double NextDue(GameTime time)
+    {
+        var next = double.PositiveInfinity;
+        for (var i = 0; i < routines.Count; i++)
+        {
+            var routine = routines[i];
+            if (!routine.IsRunning) continue;
+            if (routine.WaitingOn is not WaitSeconds) return time.TimeAsDouble;
+            next = Math.Min(next, routine.ResumeAt);
+        }
+        return next;
     }
 
     public void Resume()

@@ -50,6 +50,17 @@ internal sealed class Scheduler
         return false;
     }
 
+    /// <summary>Game time of the next scheduled call, or infinity.</summary>
+    public double NextDue()
+    {
+        var next = double.PositiveInfinity;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            if (!entries[i].Removed) next = Math.Min(next, entries[i].Due);
+        }
+        return next;
+    }
+
     public void RunDue()
     {
         var now = world.Time.TimeAsDouble;

@@ -144,6 +144,18 @@ public sealed class World
 
     public void Step() => Step(Clock.NextFrameDelta());
 
+    /// <summary>
+    /// Game seconds until the next frame that a routine, a scheduled call or a tween is waiting for: 0 while a tween
+    /// runs, a scene is loading, a component waits for its start step or a routine waits for a frame, infinity when nothing waits on time at all. A host may
+    /// sleep that long when the screen is still; per-frame steps of components are not covered, so it should not sleep far longer.
+    /// </summary>
+    public double SecondsUntilDue()
+    {
+        if (Tweens.Count > 0 || Scenes.HasPending || Lifecycle.HasPendingStarts) return 0;
+        var next = Math.Min(Routines.NextDue(Time), Scheduler.NextDue());
+        return Math.Max(0, next - Time.TimeAsDouble);
+    }
+
     /// <summary>One frame, in the engine's fixed order.</summary>
     public void Step(float unscaledDelta)
     {

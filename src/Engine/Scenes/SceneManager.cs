@@ -26,6 +26,9 @@ public sealed class SceneManager
     /// <summary>Runs after a scene has been built, with the scene that was loaded.</summary>
     public event Action<SceneInfo>? Loaded;
 
+    /// <summary>A load was asked for and happens at the next frame.</summary>
+    public bool HasPending => pending is not null;
+
     public void Register(int buildIndex, string name, Action<World> build)
     {
         foreach (var s in scenes)

@@ -1,0 +1,132 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
+
+namespace ShapeTown.Desktop.Drawing;
+
+/// <summary>
+/// Rasterised vector art kept in the user's cache folder ($XDG_CACHE_HOME/shapetown/art, else ~/.cache/shapetown/art),
+/// named by the hash of the art file's bytes and the pixel size: a later start reads the pixels instead of parsing
+/// and drawing the picture again. Changed art has another hash, so it is never read stale. A cache that cannot be
+/// read or written only costs the rasterising; each entry is written to a temporary file and renamed into place,
+/// so a crash leaves no half-written entry.
+/// </summary>
+internal static class ArtCache
+{
+    // "STA1", width, height, then width x height premultiplied RGBA pixels.
+    private const uint Magic = 0x31415453;
+    private const int HeaderBytes = 12;
+
+    /// <summary>
+    /// Part of every entry's name: raise it whenever the way art files are read or drawn changes (what is refused,
+    /// how it is drawn), so that no picture made under the old rules is read back.
+    /// </summary>
+    public const int RasteriserVersion = 2;
+
+    public static string? Folder { get; set; } = DefaultFolder();
+
+    private static string? DefaultFolder()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+            return string.IsNullOrEmpty(local) ? null : Path.Combine(local, "ShapeTown", "cache", "art");
+        }
+        if (OperatingSystem.IsMacOS())
+        {
+            var user = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            return string.IsNullOrEmpty(user) ? null : Path.Combine(user, "Library", "Caches", "ShapeTown", "art");
+        }
+        var cache = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        if (!string.IsNullOrEmpty(cache) && Path.IsPathRooted(cache)) return Path.Combine(cache, "shapetown", "art");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return string.IsNullOrEmpty(home) ? null : Path.Combine(home, ".cache", "shapetown", "art");
+    }
+
+    /// <summary>Whether an earlier start kept anything.</summary>
+    public static bool HasEntries
+    {
+        get
+        {
+            try
+            {
+                return Folder is { } folder && Directory.Exists(folder) && Directory.EnumerateFiles(folder, "*.rgba").Any();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return false;
+            }
+        }
+    }
+
+    /// <summary>The pixels of the art file at this size, from the cache or made by <paramref name="rasterise"/> and then kept.</summary>
+    public static (int Width, int Height, byte[] Bytes) Get(string file, int width, int height, Func<(int Width, int Height, byte[] Bytes)> rasterise)
+    {
+        var entry = EntryFor(file, width, height);
+        if (entry is not null && Read(entry, width, height) is { } cached) return (width, height, cached);
+        var made = rasterise();
+        if (entry is not null) Write(entry, made);
+        return made;
+    }
+
+    private static string? EntryFor(string file, int width, int height)
+    {
+        if (Folder is not { } folder) return null;
+        try
+        {
+            var hash = Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(file)), 0, 16);
+            return Path.Combine(folder, $"{hash}-{width}x{height}-v{RasteriserVersion}.rgba");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static byte[]? Read(string entry, int width, int height)
+    {
+        try
+        {
+            var bytes = File.ReadAllBytes(entry);
+            if (bytes.Length != HeaderBytes + width * height * 4) return null;
+            var header = bytes.AsSpan(0, HeaderBytes);
+            if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
+                || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != width
+                || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != height) return null;
+            return bytes.AsSpan(HeaderBytes).ToArray();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static void Write(string entry, (int Width, int Height, byte[] Bytes) made)
+    {
+        var temporary = entry + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(entry)!);
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
+            {
+                Span<byte> header = stackalloc byte[HeaderBytes];
+                BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
+                BinaryPrimitives.WriteInt32LittleEndian(header[4..], made.Width);
+                BinaryPrimitives.WriteInt32LittleEndian(header[8..], made.Height);
+                stream.Write(header);
+                stream.Write(made.Bytes);
+            }
+            File.Move(temporary, entry, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // Left for the next start to overwrite; it is never read under its temporary name.
+            }
+        }
+    }
+}

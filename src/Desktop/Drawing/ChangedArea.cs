@@ -1,0 +1,111 @@
+using ShapeTown.Engine.Core;
+using ShapeTown.Engine.Rendering;
+using Rectangle = Microsoft.Xna.Framework.Rectangle;
+
+namespace ShapeTown.Desktop.Drawing;
+
+/// <summary>
+/// What part of the window a frame must draw again over the kept last one: the screen rectangle, in pixels from
+/// the top-left, around every renderer of the one camera that changed, appeared or went (where it was and where it
+/// is), or the whole window when anything else changed (the screen, a camera, the interface, the GUI, a second camera).
+/// A renderer counts as changed when its signature or the renderer drawn just before it differs.
+/// </summary>
+internal sealed class ChangedArea
+{
+    // Antialiased edges and rounding reach a little past a renderer's bounds.
+    private const int Margin = 3;
+    private readonly Dictionary<Renderer, Entry> drawn = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Renderer> gone = new();
+    private ulong surroundings;
+    private bool any;
+    private int frame;
+
+    private struct Entry
+    {
+        public ulong Hash;
+        public RectF Bounds;
+        public int Frame;
+    }
+
+    /// <summary>Forgets the kept frame: the next one is drawn whole.</summary>
+    public void Invalidate() => any = false;
+
+    /// <summary>The rectangle to draw again for this frame, the whole window when null, and empty when nothing changed.</summary>
+    public Rectangle? Next(World world)
+    {
+        frame++;
+        var whole = !any;
+        any = true;
+        var around = FrameSignature.OfSurroundings(world);
+        if (around != surroundings) whole = true;
+        surroundings = around;
+        var views = world.Rendering.Views;
+        if (views.Count != 1) whole = true;
+
+        var dirty = default(RectF);
+        var hasDirty = false;
+        for (var v = 0; v < views.Count; v++)
+        {
+            var view = views[v];
+            Renderer? before = null;
+            for (var i = 0; i < view.Count; i++)
+            {
+                var renderer = view[i];
+                var hash = FrameSignature.OfRenderer(renderer) ^ (before is null ? 0UL : (ulong)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(before) * 0x9E3779B97F4A7C15UL);
+                var bounds = renderer.Bounds;
+                ref var entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(drawn, renderer, out var known);
+                if (!known || entry.Hash != hash)
+                {
+                    if (known) Grow(ref dirty, ref hasDirty, entry.Bounds);
+                    Grow(ref dirty, ref hasDirty, bounds);
+                }
+                entry.Hash = hash;
+                entry.Bounds = bounds;
+                entry.Frame = frame;
+                before = renderer;
+            }
+        }
+        foreach (var (renderer, entry) in drawn)
+        {
+            if (entry.Frame == frame) continue;
+            Grow(ref dirty, ref hasDirty, entry.Bounds);
+            gone.Add(renderer);
+        }
+        for (var i = 0; i < gone.Count; i++) drawn.Remove(gone[i]);
+        gone.Clear();
+
+        if (whole) return null;
+        if (!hasDirty) return Rectangle.Empty;
+        return ToPixels(views[0].Camera, dirty, world.Screen.Width, world.Screen.Height);
+    }
+
+    private static void Grow(ref RectF dirty, ref bool hasDirty, RectF bounds)
+    {
+        if (bounds.Width <= 0 && bounds.Height <= 0) return;
+        if (!hasDirty)
+        {
+            dirty = bounds;
+            hasDirty = true;
+            return;
+        }
+        var minX = MathF.Min(dirty.X, bounds.X);
+        var minY = MathF.Min(dirty.Y, bounds.Y);
+        dirty = new RectF(minX, minY, MathF.Max(dirty.XMax, bounds.XMax) - minX, MathF.Max(dirty.YMax, bounds.YMax) - minY);
+    }
+
+    private static Rectangle ToPixels(Camera camera, RectF world, int width, int height)
+    {
+        var a = camera.WorldToScreen(new System.Numerics.Vector3(world.X, world.Y, 0));
+        var b = camera.WorldToScreen(new System.Numerics.Vector3(world.XMax, world.YMax, 0));
+        var left = (int)MathF.Floor(MathF.Min(a.X, b.X)) - Margin;
+        var right = (int)MathF.Ceiling(MathF.Max(a.X, b.X)) + Margin;
+        // Screen points have their origin at the bottom-left; the window's pixels at the top-left.
+        var top = height - (int)MathF.Ceiling(MathF.Max(a.Y, b.Y)) - Margin;
+        var bottom = height - (int)MathF.Floor(MathF.Min(a.Y, b.Y)) + Margin;
+        left = Math.Clamp(left, 0, width);
+        right = Math.Clamp(right, 0, width);
+        top = Math.Clamp(top, 0, height);
+        bottom = Math.Clamp(bottom, 0, height);
+        return new Rectangle(left, top, right - left, bottom - top);
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using ShapeTown.Desktop.Drawing;
+using ShapeTown.Engine.Core;
+using ShapeTown.Engine.Rendering;
+using ShapeTown.Engine.Testing;
+using ShapeTown.Engine.UI;
+using Rectangle = Microsoft.Xna.Framework.Rectangle;
+
+namespace ShapeTown.Desktop.Tests;
+
+/// <summary>The part of the window a frame draws again over the kept one, at 1280x720 with 72 pixels a world unit.</summary>
+public class ChangedAreaTests
+{
+    private readonly Harness harness = new();
+    private readonly ChangedArea area = new();
+    private readonly SpriteRenderer backdrop;
+    private readonly SpriteRenderer arrow;
+
+    public ChangedAreaTests()
+    {
+        harness.World.Screen.SetSize(1280, 720);
+        Harness.AddMainCamera(harness.World);
+        backdrop = Sprite("backdrop", 1600, 900, Vector2.Zero);
+        arrow = Sprite("arrow", 100, 100, new Vector2(-4, -2));
+        harness.Step();
+    }
+
+    private SpriteRenderer Sprite(string name, int width, int height, Vector2 at)
+    {
+        var o = harness.Create(name);
+        o.Transform.Position = new Vector3(at, 0);
+        var r = o.AddComponent<SpriteRenderer>();
+        r.Sprite = new Sprite(new Texture(name, width, height));
+        return r;
+    }
+
+    private Rectangle? Next()
+    {
+        harness.Step();
+        return area.Next(harness.World);
+    }
+
+    [Fact]
+    public void The_first_frame_is_drawn_whole_and_an_unchanged_one_not_at_all()
+    {
+        Assert.Null(Next());
+        Assert.Equal(Rectangle.Empty, Next());
+        area.Invalidate();
+        Assert.Null(Next());
+    }
+
+    [Fact]
+    public void A_moved_sprite_draws_where_it_was_and_where_it_is_and_nothing_else()
+    {
+        Next();
+        arrow.Transform.Position = new Vector3(-4, -2.25f, 0);
+        var part = Next()!.Value;
+        // The arrow is 1 unit (72 px) square around (-4, -2): x 316..388; y 468..540 before, 486..558 after.
+        Assert.InRange(part.Left, 312, 316);
+        Assert.InRange(part.Right, 388, 392);
+        Assert.InRange(part.Top, 464, 468);
+        Assert.InRange(part.Bottom, 558, 562);
+        Assert.Equal(Rectangle.Empty, Next());
+    }
+
+    [Fact]
+    public void A_sprite_that_goes_leaves_its_place_to_draw_again()
+    {
+        Next();
+        arrow.SceneObject.SetActive(false);
+        var part = Next()!.Value;
+        Assert.True(part.Contains(new Microsoft.Xna.Framework.Point(352, 504)));
+        Assert.True(part.Width < 100 && part.Height < 100);
+    }
+
+    public static TheoryData<string> Whole => new() { "screen resized", "camera moved", "interface changed", "second camera" };
+
+    [Theory]
+    [MemberData(nameof(Whole))]
+    public void A_change_beyond_the_one_cameras_renderers_draws_the_whole_window(string change)
+    {
+        var canvas = harness.Create("canvas").AddComponent<UiCanvas>();
+        var button = harness.Create("button", canvas.Transform).AddComponent<UiImage>();
+        Next();
+        Next();
+        switch (change)
+        {
+            case "screen resized": harness.World.Screen.SetSize(1024, 768); break;
+            case "camera moved": harness.World.Rendering.Main!.Transform.Position = new Vector3(1, 0, -10); break;
+            case "interface changed": button.Color = new Color(0, 0, 1); break;
+            default: harness.Create("second").AddComponent<Camera>(); break;
+        }
+        Assert.Null(Next());
+    }
+
+    [Fact]
+    public void A_renderer_that_changes_place_in_the_drawing_order_is_drawn_again()
+    {
+        Next();
+        backdrop.SortingOrder = 10;
+        var part = Next()!.Value;
+        // The 16 by 9 unit backdrop: 1152 by 648 pixels in the middle of the window.
+        Assert.True(part.Contains(new Rectangle(64, 36, 1152, 648)));
+    }
+}
