@@ -17,6 +17,7 @@ internal sealed class Fonts : ITextMeasurer, IDisposable
     {
         regular = Load(fontFolder, "Andika-Regular.ttf", null);
         bold = Load(fontFolder, "Andika-Bold.ttf", regular);
+        // The game's texts use no italics, so the italic faces are not shipped: italic markup falls back to the upright face.
         italic = Load(fontFolder, "Andika-Italic.ttf", regular);
         boldItalic = Load(fontFolder, "Andika-BoldItalic.ttf", bold);
     }
