@@ -46,6 +46,7 @@ public sealed class World
     public InputState Input { get; } = new();
     public Screen Screen { get; } = new();
     public Log Log { get; } = new();
+    public GameRandom Random { get; } = new();
     public IPreferences Preferences { get; set; }
     public IResources Resources { get; set; }
     public Web Web { get; }
