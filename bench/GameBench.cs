@@ -94,9 +94,9 @@ public sealed class GameBench : IBenchmark
 
     private static (Harness Harness, MainController Main) Start(int progress)
     {
-        GameRandom.Seed(1);
         MainController.game = -1;
         var harness = new Harness(resources: new FileResources(FileResources.FindContentRoot()));
+        harness.World.Random.Seed(1);
         if (progress > 0) harness.Preferences.SetInt(GameControllerShapes.LAST_SHAPE_INDEX_KEY, progress);
         ShapeTownScenes.Register(harness.World);
         harness.World.Scenes.LoadNow(MainScene.Name);

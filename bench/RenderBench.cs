@@ -185,8 +185,8 @@ public sealed class RenderBench : IBenchmark
                 for (var i = 0; i < block; i++) engine.Add(EngineFrame(f + i));
                 for (var i = 0; i < block; i++) bare.Add(BaselineFrame(f + i));
             }
-            EngineMicroseconds = Median(engine);
-            BaselineMicroseconds = Median(bare);
+            EngineMicroseconds = Figures.Median(engine);
+            BaselineMicroseconds = Figures.Median(bare);
             Ratio = EngineMicroseconds / BaselineMicroseconds;
             var builds = new List<double>(frames);
             for (var i = 0; i < frames; i++)
@@ -196,7 +196,7 @@ public sealed class RenderBench : IBenchmark
                 harness.World.Rendering.BuildFrame();
                 builds.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
             }
-            ListsMicroseconds = Median(builds);
+            ListsMicroseconds = Figures.Median(builds);
 
             var allocFrames = Math.Min(frames, 200);
             long allocated = 0;
@@ -261,12 +261,6 @@ public sealed class RenderBench : IBenchmark
 
         /// <summary>Reading a pixel back waits for the GPU, so each frame's time includes its drawing.</summary>
         private void Finish() => GraphicsDevice.GetBackBufferData(new Microsoft.Xna.Framework.Rectangle(0, 0, 1, 1), probe, 0, 1);
-
-        private static double Median(List<double> values)
-        {
-            values.Sort();
-            return values[values.Count / 2];
-        }
 
         protected override void UnloadContent()
         {

@@ -28,9 +28,9 @@ public sealed class ScreenRoad
 
     private ScreenRoad()
     {
-        GameRandom.Seed(Seed);
         MainController.game = -1;
         harness = new Harness(resources: new FileResources(FileResources.FindContentRoot()));
+        harness.World.Random.Seed(Seed);
         harness.World.Screen.SetSize(Width, Height);
         ShapeTownScenes.Register(harness.World);
         harness.World.Scenes.LoadNow(MainScene.Name);

@@ -37,7 +37,7 @@ public sealed class StartupBench : IBenchmark
                 if (scene is not null) hostArgs.AddRange(["--scene", scene]);
                 FirstFrameShows(release.Host, hostArgs, label, data);
                 var (host, bare, hostRange, ratioRange) = FirstFrames(release, hostArgs, runs);
-                Figures.Print($"startup.ratio_vs_bare.{label}", Median(ratioRange), "x");
+                Figures.Print($"startup.ratio_vs_bare.{label}", Figures.Median(ratioRange), "x");
                 Figures.Print($"startup.ratio_vs_bare.{label}.min", ratioRange.Min(), "x");
                 Figures.Print($"startup.ratio_vs_bare.{label}.max", ratioRange.Max(), "x");
                 Figures.Print($"firstframe.seconds.{label}", host, "s");
@@ -123,7 +123,7 @@ public sealed class StartupBench : IBenchmark
             bare[i] = FirstFrame(WindowProcess.Run(build.Bare, "--frames", "1"));
             ratios[i] = host[i] / bare[i];
         }
-        return (Median(host), Median(bare), host, ratios);
+        return (Figures.Median(host), Figures.Median(bare), host, ratios);
     }
 
     private static double FirstFrame(WindowProcess window)
@@ -134,12 +134,5 @@ public sealed class StartupBench : IBenchmark
             window.WaitForExit();
             return seconds;
         }
-    }
-
-    private static double Median(double[] values)
-    {
-        var sorted = values.Order().ToArray();
-        var mid = sorted.Length / 2;
-        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
     }
 }

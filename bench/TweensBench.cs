@@ -50,16 +50,16 @@ public sealed class TweensBench : IBenchmark
             plainTimes[r] = Time(plain, frames);
             ratios[r] = (tweenTimes[r] - emptyTimes[r]) / (plainTimes[r] - emptyTimes[r]);
         }
-        var tweenFrame = Median(tweenTimes);
-        var plainFrame = Median(plainTimes);
-        var emptyFrame = Median(emptyTimes);
+        var tweenFrame = Figures.Median(tweenTimes);
+        var plainFrame = Figures.Median(plainTimes);
+        var emptyFrame = Figures.Median(emptyTimes);
         if (tweened.World.Tweens.Count != Pieces) throw new InvalidOperationException($"{tweened.World.Tweens.Count} tweens running instead of {Pieces}.");
 
         Figures.Print("tweens.alloc_per_frame", (double)allocated / frames, "B");
         Figures.Print("tweens.frame_us", tweenFrame, "us");
         Figures.Print("tweens.plain_loop_frame_us", plainFrame, "us");
         Figures.Print("tweens.empty_frame_us", emptyFrame, "us");
-        Figures.Print("tweens.ratio_vs_plain_loop", Median(ratios), "x");
+        Figures.Print("tweens.ratio_vs_plain_loop", Figures.Median(ratios), "x");
     }
 
     private static Harness Build(bool withTweens, out PlainEaseLoop loop)
@@ -91,12 +91,6 @@ public sealed class TweensBench : IBenchmark
         var started = Stopwatch.GetTimestamp();
         harness.Step(frames);
         return Stopwatch.GetElapsedTime(started).TotalMicroseconds / frames;
-    }
-
-    private static double Median(double[] values)
-    {
-        Array.Sort(values);
-        return values[values.Length / 2];
     }
 
     /// <summary>The same out-quad yoyo written out by hand: the least any tween library could cost.</summary>

@@ -29,7 +29,7 @@ internal sealed class HostWorld(World world, string startScene, string dataFolde
         error = null;
         var world = new World(resources: new FileResources(ContentRoot));
         world.Log.AddSink(new ConsoleLog());
-        if (options.Seed is { } seed) GameRandom.Seed(seed);
+        if (options.Seed is { } seed) world.Random.Seed(seed);
         // The window's size until the first frame says otherwise: the start scene is laid out before the window exists.
         world.Screen.SetSize(options.Width, options.Height);
         world.Screen.FullScreen = options.FullScreen;
@@ -50,8 +50,7 @@ internal sealed class HostWorld(World world, string startScene, string dataFolde
         logFile.Write(LogLevel.Info, $"ShapeTown {GameVersion.Current} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier})");
         MainModel.privacyPolicyUrlOverride = options.PrivacyUrl;
 
-        var register = GameScenes.Register;
-        if (register is null || options.Demo)
+        if (options.Demo)
         {
             world.Resources = new FileResources(DemoScene.ArtFolder);
             world.Scenes.Register(0, DemoScene.Name, w => DemoScene.Build(w, still: false));
@@ -59,7 +58,7 @@ internal sealed class HostWorld(World world, string startScene, string dataFolde
         }
         else
         {
-            register(world);
+            ShapeTownScenes.Register(world);
         }
         var scenes = world.Scenes.BuildList;
         if (options.Scene is { } wanted)

@@ -59,9 +59,9 @@ internal sealed record GatePlan(Point Opener, Point[] Keys)
     {
         public Menu(int seed)
         {
-            GameRandom.Seed(seed);
             MainController.game = -1;
             Harness = new Harness(resources: new FileResources(FileResources.FindContentRoot()));
+            Harness.World.Random.Seed(seed);
             Harness.World.Screen.SetSize(WindowPlan.Width, WindowPlan.Height);
             ShapeTownScenes.Register(Harness.World);
             Harness.World.Scenes.LoadNow(MainScene.Name);

@@ -54,10 +54,8 @@ public sealed class HostDataTests : IDisposable
     public void A_seed_makes_the_game_s_random_draws_repeat()
     {
         var options = new HostOptions { DataDir = folder, Seed = 5 };
-        HostWorld.Prepare(options, out _);
-        var first = GameRandom.Shared.Next();
-        HostWorld.Prepare(options, out _);
-        Assert.Equal(first, GameRandom.Shared.Next());
+        var first = HostWorld.Prepare(options, out _)!.World.Random.Range(0, int.MaxValue);
+        Assert.Equal(first, HostWorld.Prepare(options, out _)!.World.Random.Range(0, int.MaxValue));
     }
 
     private static Engine.Core.World Opened(HostOptions options)

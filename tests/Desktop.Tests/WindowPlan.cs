@@ -55,10 +55,10 @@ internal sealed record WindowPlan(Point Menu, Point NextLevel, Point TutorialPla
 
         public Road(int seed)
         {
-            GameRandom.Seed(seed);
             MainController.game = -1;
             GameControllerShapes.problemIndex = 0;
             harness = new Harness(resources: new FileResources(FileResources.FindContentRoot()));
+            harness.World.Random.Seed(seed);
             harness.World.Screen.SetSize(Width, Height);
             ShapeTownScenes.Register(harness.World);
             harness.World.Scenes.LoadNow(MainScene.Name);

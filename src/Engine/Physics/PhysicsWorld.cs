@@ -36,12 +36,11 @@ public sealed class PhysicsWorld
     public PointHit QueryPoint(Vector2 point, int layerMask = AllLayers)
     {
         Collider? best = null;
-        var layers = World.Rendering.SortingLayers;
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             if (!Accepts(c, point, layerMask)) continue;
-            if (best is null || FrontOrder.Compare(c, best, layers) < 0) best = c;
+            if (best is null || FrontOrder.Compare(c, best) < 0) best = c;
         }
         return new PointHit(best, point);
     }
@@ -50,13 +49,12 @@ public sealed class PhysicsWorld
     public int QueryPointAll(Vector2 point, Span<PointHit> results, int layerMask = AllLayers)
     {
         var count = 0;
-        var layers = World.Rendering.SortingLayers;
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             if (!Accepts(c, point, layerMask)) continue;
             var at = count;
-            while (at > 0 && FrontOrder.Compare(c, results[at - 1].Collider!, layers) < 0) at--;
+            while (at > 0 && FrontOrder.Compare(c, results[at - 1].Collider!) < 0) at--;
             if (at >= results.Length) continue;
             var last = Math.Min(count, results.Length - 1);
             for (var j = last; j > at; j--) results[j] = results[j - 1];

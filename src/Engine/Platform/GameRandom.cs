@@ -1,15 +1,15 @@
 namespace ShapeTown.Engine.Platform;
 
-/// <summary>The process-wide random generator; tests seed it for repeatable runs.</summary>
-public static class GameRandom
+/// <summary>The world's random generator; a seed makes a run repeatable.</summary>
+public sealed class GameRandom
 {
-    public static Random Shared { get; private set; } = new();
+    private Random random = new();
 
-    public static void Seed(int seed) => Shared = new Random(seed);
+    public void Seed(int seed) => random = new Random(seed);
 
     /// <summary>A float in [min, max).</summary>
-    public static float Range(float min, float max) => min + (float)Shared.NextDouble() * (max - min);
+    public float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);
 
-    /// <summary>An int in [min, max).</summary>
-    public static int Range(int min, int max) => max <= min ? min : Shared.Next(min, max);
+    /// <summary>An int in [min, max); min when the range is empty.</summary>
+    public int Range(int min, int max) => max <= min ? min : random.Next(min, max);
 }

@@ -106,15 +106,16 @@ public sealed class ParticleEmitter : Renderer
         var up = Transform.Up;
         var baseAngle = MathF.Atan2(up.Y, up.X);
         var spread = SpreadAngle * MathF.PI / 180f;
+        var random = World.Random;
         for (var n = 0; n < number && count < particles.Length; n++)
         {
-            var angle = baseAngle + (GameRandom.Range(0f, 1f) - 0.5f) * spread;
+            var angle = baseAngle + (random.Range(0f, 1f) - 0.5f) * spread;
             particles[count++] = new Particle
             {
                 Position = new Vector2(origin.X, origin.Y),
-                Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * Speed.Pick(),
-                Lifetime = Math.Max(0.0001f, Lifetime.Pick()),
-                StartSize = Size.Pick(),
+                Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * Speed.Pick(random),
+                Lifetime = Math.Max(0.0001f, Lifetime.Pick(random)),
+                StartSize = Size.Pick(random),
             };
         }
         if (number > 0) playing = true;

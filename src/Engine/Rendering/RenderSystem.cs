@@ -229,40 +229,21 @@ public sealed class RenderSystem
         hasHoles = false;
     }
 
-    /// <summary>
-    /// The sort key packed into plain numbers, with the renderer by index: sorting moves no references,
-    /// and equal layer, order and depth fall back on the creation sequence, so the order is total.
-    /// </summary>
+    /// <summary>A renderer's place in the draw order, with the renderer by index: sorting moves no references.</summary>
     private readonly struct SortEntry : IComparable<SortEntry>
     {
-        private readonly ulong layerAndOrder;
-        private readonly uint farFirst;
-        private readonly long sequence;
+        private readonly DrawOrder order;
 
-        private SortEntry(ulong layerAndOrder, uint farFirst, long sequence, int index)
+        private SortEntry(DrawOrder order, int index)
         {
-            this.layerAndOrder = layerAndOrder;
-            this.farFirst = farFirst;
-            this.sequence = sequence;
+            this.order = order;
             Index = index;
         }
 
         public int Index { get; }
 
-        public static SortEntry Of(Renderer r, int index)
-        {
-            var layerAndOrder = ((ulong)(uint)r.SortingLayerRank << 32) | (uint)(r.SortingOrder ^ int.MinValue);
-            // Float bits made to sort as the value does (adding 0 turns -0 into 0), then turned round: larger z (farther) first.
-            var bits = BitConverter.SingleToUInt32Bits(r.Transform.Position.Z + 0f);
-            var ascending = (bits & 0x80000000u) != 0 ? ~bits : bits | 0x80000000u;
-            return new SortEntry(layerAndOrder, ~ascending, r.CreationSequence, index);
-        }
+        public static SortEntry Of(Renderer r, int index) => new(DrawOrder.Of(r), index);
 
-        public int CompareTo(SortEntry other)
-        {
-            if (layerAndOrder != other.layerAndOrder) return layerAndOrder < other.layerAndOrder ? -1 : 1;
-            if (farFirst != other.farFirst) return farFirst < other.farFirst ? -1 : 1;
-            return sequence.CompareTo(other.sequence);
-        }
+        public int CompareTo(SortEntry other) => order.CompareTo(other.order);
     }
 }

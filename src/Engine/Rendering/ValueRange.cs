@@ -7,5 +7,5 @@ public readonly record struct ValueRange(float Min, float Max)
 {
     public static ValueRange Constant(float value) => new(value, value);
 
-    public float Pick() => Min == Max ? Min : GameRandom.Range(Min, Max);
+    public float Pick(GameRandom random) => Min == Max ? Min : random.Range(Min, Max);
 }

@@ -90,6 +90,6 @@ public sealed class Voice : Behaviour
         }
     }
 
-    private static int IndexOf(MultilanguageSounds sounds, VoiceLine line) =>
-        line.File is { } file ? sounds.findSound(line.Group, file) : GameRandom.Range(0, sounds.getGroupSize(line.Group));
+    private int IndexOf(MultilanguageSounds sounds, VoiceLine line) =>
+        line.File is { } file ? sounds.findSound(line.Group, file) : World.Random.Range(0, sounds.getGroupSize(line.Group));
 }

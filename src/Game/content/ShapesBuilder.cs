@@ -110,7 +110,7 @@ internal static class ShapesBuilder
             var correct = AddPiece(world, phase.Piece!, phasePieces.Transform, dots, draws, shapeNames);
             foreach (var decoy in phase.Decoys) AddPiece(world, decoy, phasePieces.Transform, Array.Empty<Transform>(), draws, shapeNames);
             // The pieces pop in one after another: the right one must not always come first.
-            correct.SiblingIndex = GameRandom.Range(0, phasePieces.Transform.ChildCount);
+            correct.SiblingIndex = world.Random.Range(0, phasePieces.Transform.ChildCount);
         }
     }
 

@@ -50,7 +50,7 @@ public sealed class ParentalControl : Component
     {
         SceneObject.SetActive(true);
         modalIsOpen = true;
-        Tools.ShuffleNumbers(passBlockPanel);
+        Tools.ShuffleNumbers(passBlockPanel, World.Random);
         updateQuestionBlockModal(passBlockPanel);
         indexNumberPass = 0;
         blockPanelAttemps = ATTEMPTS;

@@ -76,14 +76,13 @@ public static class Tools
         return numbers;
     }
 
-    /// <summary>Forward Fisher-Yates with the shared generator.</summary>
-    public static void ShuffleNumbers(int[] numbers)
+    /// <summary>Forward Fisher-Yates with the world's generator.</summary>
+    public static void ShuffleNumbers(int[] numbers, GameRandom random)
     {
         ArgumentNullException.ThrowIfNull(numbers);
-        var random = GameRandom.Shared;
         for (var i = 0; i < numbers.Length; i++)
         {
-            var j = random.Next(i, numbers.Length);
+            var j = random.Range(i, numbers.Length);
             (numbers[i], numbers[j]) = (numbers[j], numbers[i]);
         }
     }

@@ -9,8 +9,8 @@ public class ParticleEmitterTests
 {
     private static (Harness, ParticleEmitter) Burst(int count = 20, float lifetime = 0.5f)
     {
-        GameRandom.Seed(7);
         var h = new Harness(frameDelta: 0.1f);
+        h.World.Random.Seed(7);
         var emitter = h.Create("sparkles").AddComponent<ParticleEmitter>();
         emitter.PlayOnCreated = false;
         emitter.Loop = false;

@@ -22,10 +22,10 @@ internal sealed class GameRun
 
     public GameRun(IPreferences? preferences = null, IResources? resources = null, IHttp? http = null, int seed = 1, float frameDelta = 1f / 60f)
     {
-        GameRandom.Seed(seed);
         MainController.game = -1;
         GameControllerShapes.problemIndex = 0;
         Harness = new Harness(frameDelta, resources ?? new FileResources(FileResources.FindContentRoot()), preferences, http);
+        World.Random.Seed(seed);
         ShapeTownScenes.Register(World);
         World.Scenes.LoadNow(MainScene.Name);
         Harness.Step();

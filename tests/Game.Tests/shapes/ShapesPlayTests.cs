@@ -24,7 +24,7 @@ public sealed class ShapesPlayTests : IDisposable
     [InlineData(4)]
     public void A_picture_is_played_by_touch_from_Init_to_the_request_for_the_map(int seed)
     {
-        GameRandom.Seed(seed);
+        scene.World.Random.Seed(seed);
         scene.Start(1);
         var picture = scene.Pictures[1];
         Assert.True(picture.Background.ActiveSelf);

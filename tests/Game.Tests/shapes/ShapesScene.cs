@@ -39,7 +39,7 @@ internal sealed class ShapesScene : IDisposable
 
     public ShapesScene()
     {
-        GameRandom.Seed(7);
+        World.Random.Seed(7);
         GameControllerShapes.problemIndex = 0;
         World.Screen.SetSize(1024, 1024);
         Harness.AddMainCamera(World, orthographicSize: 4f);

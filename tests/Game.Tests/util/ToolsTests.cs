@@ -105,20 +105,21 @@ public class ToolsTests
     public void ShuffleNumbers_leaves_short_arrays_alone(params int[] numbers)
     {
         var copy = (int[])numbers.Clone();
-        Tools.ShuffleNumbers(numbers);
+        Tools.ShuffleNumbers(numbers, new GameRandom());
         Assert.Equal(copy, numbers);
     }
 
     [Fact]
     public void ShuffleNumbers_keeps_the_values_and_makes_every_order_equally_likely()
     {
-        GameRandom.Seed(1234);
+        var random = new GameRandom();
+        random.Seed(1234);
         var counts = new Dictionary<string, int>();
         const int rounds = 60000;
         for (var i = 0; i < rounds; i++)
         {
             var numbers = new[] { 0, 1, 2 };
-            Tools.ShuffleNumbers(numbers);
+            Tools.ShuffleNumbers(numbers, random);
             var key = string.Join(",", numbers);
             counts[key] = counts.GetValueOrDefault(key) + 1;
         }
@@ -127,7 +128,7 @@ public class ToolsTests
         Assert.All(counts.Values, n => Assert.InRange(n, 9500, 10500));
 
         var digits = Tools.GenerateConsecutiveNumbers(0, 9);
-        Tools.ShuffleNumbers(digits);
+        Tools.ShuffleNumbers(digits, random);
         Assert.Equal(Enumerable.Range(0, 9), digits.Order());
     }
 

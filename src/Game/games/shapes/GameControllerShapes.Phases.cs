@@ -73,7 +73,7 @@ public partial class GameControllerShapes
         if (k > 0) pieceGroups.GetChild(k - 1).SceneObject.SetActive(false);
 
         randomPositions = Tools.GenerateConsecutiveNumbers(0, positions.Length);
-        Tools.ShuffleNumbers(randomPositions);
+        Tools.ShuffleNumbers(randomPositions, World.Random);
         for (var i = 0; i < PIECES_PER_PHASE; i++)
         {
             var placed = phasePieces.GetChild(i);
