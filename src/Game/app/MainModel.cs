@@ -108,7 +108,7 @@ public sealed class MainModel : Behaviour
             if (IsWebAddress(given)) return given;
             world.Log.Error($"The privacy policy address \"{given}\" given to the program is not an http or https address; the settings are used instead.");
         }
-        var (configured, file) = SettingsFile.ReadString(world, PRIVACY_POLICY_URL_KEY);
+        var (configured, file) = SettingsFile.ReadPrivacyPolicyUrl(world);
         if (configured is null) return DEFAULT_PRIVACY_POLICY_URL;
         if (IsWebAddress(configured)) return configured;
         world.Log.Error($"{file}: {PRIVACY_POLICY_URL_KEY} \"{configured}\" is not an http or https address; {DEFAULT_PRIVACY_POLICY_URL} is used.");

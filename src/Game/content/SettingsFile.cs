@@ -6,8 +6,20 @@ internal static class SettingsFile
 {
     public const string Name = "settings";
 
-    /// <summary>A string from the settings file and the file's name; null, logged unless the file or key is simply absent, otherwise.</summary>
-    public static (string? Value, string File) ReadString(World world, string key)
+    /// <summary>The privacy policy's address and the file's name; null, logged unless the file or key is simply absent, otherwise.</summary>
+    public static (string? Value, string File) ReadPrivacyPolicyUrl(World world)
+    {
+        var (settings, file) = Read(world);
+        if (settings is null) return (null, file);
+        var value = settings.PrivacyPolicyUrl;
+        if (value.ValueKind == JsonValueKind.Undefined) return (null, file);
+        if (value.ValueKind == JsonValueKind.String) return (value.GetString(), file);
+        world.Log.Error($"{file}: {MainModel.PRIVACY_POLICY_URL_KEY} must be a string, not {value.GetRawText()}; the default is used.");
+        return (null, file);
+    }
+
+    /// <summary>The settings and the file's name; null settings, logged unless the file is simply absent, when there are none to use.</summary>
+    private static (SettingsData? Settings, string File) Read(World world)
     {
         var resources = world.Resources;
         var file = Name + ".json";
@@ -31,22 +43,42 @@ internal static class SettingsFile
         if (bytes is null) return (null, file);
         try
         {
-            using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = ContentLimits.JsonDepth });
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                world.Log.Error($"{file} holds a JSON {root.ValueKind.ToString().ToLowerInvariant()}, not an object of settings; defaults are used.");
-                return (null, file);
-            }
-            if (!root.TryGetProperty(key, out var value)) return (null, file);
-            if (value.ValueKind == JsonValueKind.String) return (value.GetString(), file);
-            world.Log.Error($"{file}: {key} must be a string, not {value.GetRawText()}; the default is used.");
-            return (null, file);
+            var settings = JsonSerializer.Deserialize(bytes, ContentJson.Default.SettingsData);
+            if (settings is not null) return (settings, file);
+            world.Log.Error($"{file} holds a JSON null, not an object of settings; defaults are used.");
         }
         catch (JsonException ex)
         {
-            world.Log.Error($"{file} is not valid JSON (line {ex.LineNumber + 1}): {ex.Message}");
-            return (null, file);
+            world.Log.Error(RootKind(bytes) is { } kind
+                ? $"{file} holds a JSON {kind}, not an object of settings; defaults are used."
+                : $"{file} is not valid JSON (line {ex.LineNumber + 1}): {ex.Message}");
+        }
+        return (null, file);
+    }
+
+    /// <summary>The kind of a well-formed document that is not an object; null when the text is not well-formed JSON.</summary>
+    private static string? RootKind(byte[] bytes)
+    {
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = ContentLimits.JsonDepth });
+        try
+        {
+            if (!reader.Read()) return null;
+            var first = reader.TokenType;
+            // Text after the value makes the whole file invalid.
+            while (reader.Read()) { }
+            return first switch
+            {
+                JsonTokenType.StartArray => "array",
+                JsonTokenType.String => "string",
+                JsonTokenType.Number => "number",
+                JsonTokenType.True => "true",
+                JsonTokenType.False => "false",
+                _ => null,
+            };
+        }
+        catch (JsonException)
+        {
+            return null;
         }
     }
 }
