@@ -39,7 +39,7 @@ public sealed class MainModel : Behaviour
     public void openPrivatePolicy()
     {
         if (fetching is { IsRunning: true }) return;
-        fetching = StartRoutine(getPrivatePolicy());
+        fetching = StartRoutine(fetchPrivacyPolicy());
     }
 
     protected override void OnCreated()
@@ -59,7 +59,7 @@ public sealed class MainModel : Behaviour
         TouchHandlerExtended.Init(world);
     }
 
-    private IEnumerator getPrivatePolicy()
+    private IEnumerator fetchPrivacyPolicy()
     {
         if (fetchingNotice.IsAlive()) fetchingNotice!.SetActive(true);
         var reachability = ReachabilityCheck.For(World);
