@@ -25,7 +25,6 @@ public sealed class FilePreferences : IPreferences, IDisposable
     private static readonly TimeSpan SaveWait = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan IdleWriter = TimeSpan.FromSeconds(2);
 
-    private static readonly JsonDocumentOptions ReadOptions = new() { AllowDuplicateProperties = false, MaxDepth = 4 };
     private static readonly JsonWriterOptions WriteOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     // Stores with changes not yet on disk, by file: a store opened later on the same file, or the end of the process, waits for them.
@@ -233,48 +232,24 @@ public sealed class FilePreferences : IPreferences, IDisposable
     /// <summary>Fills the tables from the file's content; the reason it is not a preferences file, or null.</summary>
     private string? Parse(byte[] content)
     {
+        PreferencesData? data;
         try
         {
-            using var document = JsonDocument.Parse(content, ReadOptions);
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return $"holds a JSON {root.ValueKind}, not an object";
-            foreach (var section in root.EnumerateObject())
-            {
-                if (section.Value.ValueKind != JsonValueKind.Object) return $"has \"{section.Name}\" that is not an object";
-                if (section.NameEquals(IntsSection))
-                {
-                    foreach (var entry in section.Value.EnumerateObject())
-                    {
-                        if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out var value))
-                        {
-                            return $"has \"{entry.Name}\" under \"{IntsSection}\" that is not a 32-bit integer";
-                        }
-                        ints[entry.Name] = value;
-                    }
-                }
-                else if (section.NameEquals(StringsSection))
-                {
-                    foreach (var entry in section.Value.EnumerateObject())
-                    {
-                        if (entry.Value.ValueKind != JsonValueKind.String) return $"has \"{entry.Name}\" under \"{StringsSection}\" that is not a string";
-                        strings[entry.Name] = entry.Value.GetString()!;
-                    }
-                }
-                else
-                {
-                    return $"has an unknown entry \"{section.Name}\"";
-                }
-            }
-            foreach (var key in ints.Keys)
-            {
-                if (strings.ContainsKey(key)) return $"has \"{key}\" both as an integer and as a string";
-            }
-            return null;
+            data = JsonSerializer.Deserialize(content, PreferencesJson.Default.PreferencesData);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            return $"is not valid JSON ({e.Message})";
+            return $"is not valid JSON or not of the preferences' shape ({e.Message})";
         }
+        if (data is null) return "holds a JSON null, not an object";
+        foreach (var (key, value) in data.Strings)
+        {
+            if (value is null) return $"has \"{key}\" under \"{StringsSection}\" that is not a string";
+            if (data.Ints.ContainsKey(key)) return $"has \"{key}\" both as an integer and as a string";
+        }
+        foreach (var (key, value) in data.Ints) ints[key] = value;
+        foreach (var (key, value) in data.Strings) strings[key] = value;
+        return null;
     }
 
     /// <summary>Moves a bad file to a name of its own so that it is kept; false when it could not be moved.</summary>

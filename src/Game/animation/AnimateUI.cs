@@ -7,7 +7,7 @@ using ShapeTown.Engine.Tweening;
 /// (optionally mirrored at every turn), a rotation or a scale pulse. The main tween is named "general_ui_" plus the
 /// element's name; a finished one-shot animation runs again at every later enabling.
 /// </summary>
-public class AnimateUI : Component
+public class AnimateUI : TweenAnimation
 {
     public enum TypeAnimation
     {
@@ -38,36 +38,19 @@ public class AnimateUI : Component
     }
 
     public TypeAnimation typeAnimation = TypeAnimation.Entrance;
-    public Ease ease = Ease.Default;
-    public float duration;
-    public float delay;
-    public bool playInit;
-    public bool repeat;
-    public bool infinite;
-    public int loops = 2;
-    public LoopType loopType = LoopType.Restart;
-    public bool invertedInit;
     public EntranceDirection entranceDirection = EntranceDirection.Top;
     public EntranceOrientation entranceOrientation = EntranceOrientation.In;
     public OrientationType transitionOrientation = OrientationType.X;
-    public float transitionRange;
     public bool transitionBackEffect;
-    public float scale = 1.5f;
-    public float rotationRange;
-    public RotationMode rotateMode = RotationMode.Shortest;
-    internal TweenHandle tweener;
     internal bool runAgain;
 
-    private float Sign => invertedInit ? -1f : 1f;
+    protected override string TweenId => "general_ui_" + Name;
 
     /// <summary>Pauses the main tween; no effect before it exists.</summary>
     public void stop() => tweener.Pause();
 
     /// <summary>Plays the main tween again from its beginning, its delay included, and keeps it for later plays.</summary>
     public void play() => tweener.Play().SetAutoKill(false).Restart(includeDelay: true);
-
-    // A copy makes its own tweens; the handle it was copied with steers the original's.
-    protected override void OnCopied() => tweener = TweenHandle.None;
 
     protected override void OnStart() => SetUp();
 
@@ -87,14 +70,11 @@ public class AnimateUI : Component
                 StartTransition();
                 break;
             case TypeAnimation.Rotation:
-                // The target angle starts from the local depth coordinate, which is 0 for a flat element.
-                var angle = Transform.LocalPosition.Z + rotationRange;
-                tweener = Transform.TweenRotation(new Vector3(0, 0, angle), duration, rotateMode);
-                setCofig(tweener);
+                // No sign from invertedInit: an element turns the way its range says.
+                StartRotation(rotationRange);
                 break;
             case TypeAnimation.Scale:
-                tweener = Transform.TweenLocalScale(new Vector3(scale, scale, scale), duration);
-                setCofig(tweener);
+                StartScale();
                 break;
         }
     }
@@ -112,7 +92,7 @@ public class AnimateUI : Component
         };
         Transform.Position = from;
         tweener = Transform.TweenPosition(to, duration);
-        setCofig(tweener);
+        Configure(tweener);
     }
 
     /// <summary>One screen beyond the chosen edge.</summary>
@@ -147,7 +127,7 @@ public class AnimateUI : Component
             ? Transform.TweenLocalX(to, duration)
             : Transform.TweenLocalY(to, duration);
         tweener.OnLoopComplete(invertSprite);
-        setCofig(tweener);
+        Configure(tweener);
     }
 
     private float LocalCoordinate()
@@ -168,14 +148,11 @@ public class AnimateUI : Component
         Transform.LocalEulerAngles = angles;
     }
 
-    private void setCofig(TweenHandle tween)
+    // A one-shot animation runs again at the next enabling once it has finished.
+    protected override void Configure(TweenHandle tween)
     {
-        tween.SetEase(ease);
-        if (repeat) tween.SetLoops(infinite ? -1 : loops, loopType);
-        else tween.OnComplete(MarkRunAgain);
-        if (delay > 0) tween.SetDelay(delay);
-        tween.SetId("general_ui_" + Name);
-        if (!playInit) tween.Pause();
+        base.Configure(tween);
+        if (!repeat) tween.OnComplete(MarkRunAgain);
     }
 
     private void MarkRunAgain() => runAgain = true;

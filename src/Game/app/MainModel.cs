@@ -1,11 +1,7 @@
 using System.Collections;
-using System.Net.Http.Headers;
-using System.Text;
-using System.Text.Json;
 using Helpers;
 using Model;
 using ShapeTown.Engine.Core;
-using ShapeTown.Engine.Platform;
 using ShapeTown.Engine.UI;
 
 /// <summary>
@@ -15,15 +11,12 @@ using ShapeTown.Engine.UI;
 public sealed class MainModel : Behaviour
 {
     public const string ERROR_TEXT = "Error";
-    public const string SETTINGS_PATH = "settings";
     public const string PRIVACY_POLICY_URL_KEY = "privacyPolicyUrl";
     public const string DEFAULT_PRIVACY_POLICY_URL = "https://shapetown.example/privacy.txt";
     public const int MAX_PRIVACY_POLICY_BYTES = 1024 * 1024;
 
     // A policy of up to 1 MiB over a slow mobile link needs longer than the engine's default of 5 s.
     internal static TimeSpan privacyPolicyTimeout { get; set; } = TimeSpan.FromSeconds(20);
-
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public static MainModel? instance;
 
@@ -46,7 +39,7 @@ public sealed class MainModel : Behaviour
     public void openPrivatePolicy()
     {
         if (fetching is { IsRunning: true }) return;
-        fetching = StartRoutine(getPrivatePolicy());
+        fetching = StartRoutine(fetchPrivacyPolicy());
     }
 
     protected override void OnCreated()
@@ -66,12 +59,13 @@ public sealed class MainModel : Behaviour
         TouchHandlerExtended.Init(world);
     }
 
-    private IEnumerator getPrivatePolicy()
+    private IEnumerator fetchPrivacyPolicy()
     {
         if (fetchingNotice.IsAlive()) fetchingNotice!.SetActive(true);
-        var check = Tools.requestInternetCheck(World);
+        var reachability = ReachabilityCheck.For(World);
+        var check = reachability.Request();
         yield return check;
-        if (!Tools.isInternetAnswer(check.Result))
+        if (!reachability.IsAnswer(check.Result))
         {
             HideFetchingNotice();
             Show(noNetworkModal, nameof(noNetworkModal));
@@ -81,7 +75,7 @@ public sealed class MainModel : Behaviour
         yield return download;
         HideFetchingNotice();
 
-        var text = download.Error is null && download.Result is { } result ? ReadPolicy(result.Body, result.ContentType) : null;
+        var text = download.Error is null && download.Result is { } result ? PrivacyText.Read(result.Body, result.ContentType) : null;
         if (privatePolicy.IsAlive())
         {
             // The text comes from outside: tags in it are shown, never obeyed.
@@ -107,55 +101,6 @@ public sealed class MainModel : Behaviour
         else World.Log.Warning($"{this} has no {field} to show.");
     }
 
-    /// <summary>The body as plain text; null when it is over 1 MiB, declared as something other than text, or not valid text.</summary>
-    internal static string? ReadPolicy(byte[] body, string? contentType)
-    {
-        if (body.Length > MAX_PRIVACY_POLICY_BYTES) return null;
-        Encoding encoding = StrictUtf8;
-        if (contentType is not null)
-        {
-            if (!MediaTypeHeaderValue.TryParse(contentType, out var media) || !IsTextMedia(media.MediaType)) return null;
-            if (media.CharSet is { Length: > 0 } charset && !IsUtf8(charset))
-            {
-                try
-                {
-                    encoding = Encoding.GetEncoding(charset.Trim('"'), EncoderFallback.ExceptionFallback, DecoderFallback.ExceptionFallback);
-                }
-                catch (ArgumentException)
-                {
-                    return null;
-                }
-            }
-        }
-        string text;
-        try
-        {
-            text = encoding.GetString(body);
-        }
-        catch (DecoderFallbackException)
-        {
-            return null;
-        }
-        if (text.Contains('\0', StringComparison.Ordinal)) return null;
-        return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
-    }
-
-    private static bool IsTextMedia(string? mediaType)
-    {
-        if (mediaType is null) return false;
-        return mediaType.StartsWith("text/", StringComparison.OrdinalIgnoreCase)
-            || mediaType.Equals("application/json", StringComparison.OrdinalIgnoreCase)
-            || mediaType.Equals("application/xml", StringComparison.OrdinalIgnoreCase)
-            || mediaType.EndsWith("+xml", StringComparison.OrdinalIgnoreCase)
-            || mediaType.EndsWith("+json", StringComparison.OrdinalIgnoreCase);
-    }
-
-    private static bool IsUtf8(string charset)
-    {
-        var name = charset.Trim('"');
-        return name.Equals("utf-8", StringComparison.OrdinalIgnoreCase) || name.Equals("utf8", StringComparison.OrdinalIgnoreCase);
-    }
-
     private static string ChoosePrivacyPolicyUrl(World world)
     {
         if (privacyPolicyUrlOverride is { } given)
@@ -163,7 +108,7 @@ public sealed class MainModel : Behaviour
             if (IsWebAddress(given)) return given;
             world.Log.Error($"The privacy policy address \"{given}\" given to the program is not an http or https address; the settings are used instead.");
         }
-        var (configured, file) = ReadSetting(world, PRIVACY_POLICY_URL_KEY);
+        var (configured, file) = SettingsFile.ReadPrivacyPolicyUrl(world);
         if (configured is null) return DEFAULT_PRIVACY_POLICY_URL;
         if (IsWebAddress(configured)) return configured;
         world.Log.Error($"{file}: {PRIVACY_POLICY_URL_KEY} \"{configured}\" is not an http or https address; {DEFAULT_PRIVACY_POLICY_URL} is used.");
@@ -174,48 +119,4 @@ public sealed class MainModel : Behaviour
         Uri.TryCreate(text, UriKind.Absolute, out var address)
         && (address.Scheme == Uri.UriSchemeHttps || address.Scheme == Uri.UriSchemeHttp)
         && address.Host.Length > 0;
-
-    /// <summary>A string from the settings file and the file's name; null, logged unless the file or key is simply absent, otherwise.</summary>
-    private static (string? Value, string File) ReadSetting(World world, string key)
-    {
-        var resources = world.Resources;
-        var file = SETTINGS_PATH + ".json";
-        byte[]? bytes;
-        try
-        {
-            var located = resources.Locate(SETTINGS_PATH, ".json");
-            file = located ?? file;
-            if (located is not null && File.Exists(located) && new FileInfo(located).Length > ContentLimits.SettingsBytes)
-            {
-                world.Log.Error($"{file} is larger than the {ContentLimits.SettingsBytes / 1024} KiB a settings file may be; defaults are used.");
-                return (null, file);
-            }
-            bytes = resources.LoadBytes(SETTINGS_PATH, ".json");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            world.Log.Error($"{file} cannot be read: {ex.Message}");
-            return (null, file);
-        }
-        if (bytes is null) return (null, file);
-        try
-        {
-            using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = ContentLimits.JsonDepth });
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                world.Log.Error($"{file} holds a JSON {root.ValueKind.ToString().ToLowerInvariant()}, not an object of settings; defaults are used.");
-                return (null, file);
-            }
-            if (!root.TryGetProperty(key, out var value)) return (null, file);
-            if (value.ValueKind == JsonValueKind.String) return (value.GetString(), file);
-            world.Log.Error($"{file}: {key} must be a string, not {value.GetRawText()}; the default is used.");
-            return (null, file);
-        }
-        catch (JsonException ex)
-        {
-            world.Log.Error($"{file} is not valid JSON (line {ex.LineNumber + 1}): {ex.Message}");
-            return (null, file);
-        }
-    }
 }

@@ -6,4 +6,5 @@ using System.Text.Json.Serialization;
 [JsonSerializable(typeof(PictureData))]
 [JsonSerializable(typeof(MapData))]
 [JsonSerializable(typeof(PlacesData))]
+[JsonSerializable(typeof(SettingsData))]
 internal sealed partial class ContentJson : JsonSerializerContext;

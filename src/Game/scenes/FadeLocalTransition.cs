@@ -1,17 +1,10 @@
 using ShapeTown.Engine.Core;
-using ShapeTown.Engine.Rendering;
 
 /// <summary>An in-scene fade: covers the screen, calls back when covered, uncovers on its own and calls back when clear.</summary>
-public class FadeLocalTransition : Behaviour
+public class FadeLocalTransition : ScreenFade
 {
     public delegate void FadeOutCallback();
 
-    public Texture? fadeOutTexture;
-    public float fadeSpeed = 0.8f;
-    public float alpha;
-    public int drawDepth = -1000;
-    public int fadeDir = 1;
-    private bool isActive;
     private bool isFullFade;
     private bool isFadeComplete;
     private FadeOutCallback? fadeOutCallback;
@@ -19,12 +12,9 @@ public class FadeLocalTransition : Behaviour
 
     public bool BeginFade()
     {
-        if (isActive) return false;
-        SceneObject.SetActive(true);
-        isActive = true;
+        if (!StartFade(0.1f)) return false;
         isFullFade = false;
         fadeDir = 1;
-        alpha = 0.1f;
         isFadeComplete = false;
         return true;
     }
@@ -61,6 +51,4 @@ public class FadeLocalTransition : Behaviour
             fadeCompleteCallback?.Invoke();
         }
     }
-
-    protected override void OnGui() => alpha = FadeDrawing.Draw(World, fadeOutTexture, alpha, fadeSpeed, fadeDir, drawDepth);
 }

@@ -1,19 +1,12 @@
 using ShapeTown.Engine.Core;
-using ShapeTown.Engine.Rendering;
 using ShapeTown.Engine.Scenes;
 
 /// <summary>A fade that covers the screen, survives the scene load its callback starts, and uncovers the new scene.</summary>
-public class FadeTransition : Behaviour
+public class FadeTransition : ScreenFade
 {
     public delegate void FadeOutCallback();
 
-    public Texture? fadeOutTexture;
-    public float fadeSpeed = 0.8f;
     public bool isLocal;
-    public float alpha;
-    public int drawDepth = -1000;
-    public int fadeDir = 1;
-    private bool isActive;
     private bool isComplete;
     private bool listening;
     private FadeOutCallback? fadeOutCallback;
@@ -21,10 +14,7 @@ public class FadeTransition : Behaviour
 
     public bool BeginFade()
     {
-        if (isActive) return false;
-        SceneObject.SetActive(true);
-        isActive = true;
-        alpha = 0.01f;
+        if (!StartFade(0.01f)) return false;
         if (isLocal)
         {
             isComplete = false;
@@ -74,8 +64,6 @@ public class FadeTransition : Behaviour
             fadeCompleteCallback?.Invoke();
         }
     }
-
-    protected override void OnGui() => alpha = FadeDrawing.Draw(World, fadeOutTexture, alpha, fadeSpeed, fadeDir, drawDepth);
 
     protected override void OnDestroyed()
     {

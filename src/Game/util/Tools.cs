@@ -7,19 +7,9 @@ using ShapeTown.Engine.Rendering;
 
 namespace Helpers;
 
-/// <summary>Small recurring jobs: colours from hex text, number lists, text clean-up, geometry, logging, reachability.</summary>
+/// <summary>Small recurring jobs: colours from hex text, number lists, text clean-up, geometry, logging, and the reachability check of a world.</summary>
 public static class Tools
 {
-    private const int CONNECTIVITY_PREFIX_LENGTH = 80;
-
-    /// <summary>A page served over plain HTTP whose opening markup is stable; a captive portal answers something else.</summary>
-    public static string connectivityCheckUrl { get; set; } = "http://example.com/";
-
-    public static string connectivityCheckMarker { get; set; } = "Example Domain";
-
-    /// <summary>A silent network keeps the grown-up waiting this long before the no-network panel.</summary>
-    internal static TimeSpan connectivityCheckTimeout { get; set; } = TimeSpan.FromSeconds(3);
-
     public static void PrintException(World world, string error)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -107,44 +97,8 @@ public static class Tools
         foreach (var value in n) world.Log.Info(value.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>
-    /// True when the check page answers with a 2xx status (299 excluded) and its first 80 characters carry the marker.
-    /// Blocks for at most the check's timeout; every failure counts as no network.
-    /// </summary>
-    public static bool internetNetworkAvailable(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        try
-        {
-            return isInternetAnswer(world.Web.Get(connectivityCheckUrl, connectivityCheckTimeout));
-        }
-        catch (Exception)
-        {
-            return false;
-        }
-    }
-
-    /// <summary>The same check waited for across frames: the game goes on drawing and answering meanwhile.</summary>
-    public static HttpOperation requestInternetCheck(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        return world.Web.Request(connectivityCheckUrl, connectivityCheckTimeout);
-    }
-
-    /// <summary>Whether the check page's answer shows the internet reachable; a missing or failed answer does not.</summary>
-    public static bool isInternetAnswer(HttpResult? result)
-    {
-        if (result is null || result.Error is not null || result.StatusCode is < 200 or > 298) return false;
-        try
-        {
-            var text = ReadPrefix(result.Body);
-            return text.Length > 0 && text.Contains(connectivityCheckMarker, StringComparison.Ordinal);
-        }
-        catch (Exception)
-        {
-            return false;
-        }
-    }
+    /// <summary>True when the internet can be reached; blocks for at most the world's check timeout (see <see cref="ReachabilityCheck"/>).</summary>
+    public static bool internetNetworkAvailable(World world) => ReachabilityCheck.For(world).IsAvailable();
 
     /// <summary>
     /// Whether segment p1-p2 meets segment p3-p4, end points included; parallel and collinear segments never meet.
@@ -204,15 +158,6 @@ public static class Tools
         >= 'A' and <= 'F' => c - 'A' + 10,
         _ => -1,
     };
-
-    /// <summary>The body's first 80 characters, UTF-8 unless a byte-order mark says otherwise.</summary>
-    private static string ReadPrefix(byte[] body)
-    {
-        using var reader = new StreamReader(new MemoryStream(body, writable: false), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-        var buffer = new char[CONNECTIVITY_PREFIX_LENGTH];
-        var read = reader.ReadBlock(buffer, 0, buffer.Length);
-        return new string(buffer, 0, read);
-    }
 
     private static string ReplaceLoneSurrogates(string text)
     {

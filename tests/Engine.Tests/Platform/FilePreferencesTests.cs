@@ -53,6 +53,26 @@ public sealed class FilePreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_file_as_families_have_it_stored_is_read_and_written_back_byte_for_byte()
+    {
+        const string stored = "{\n  \"ints\": {\n    \"LENGUAGE\": 1,\n    \"last_shape_index\": 3,\n    \"music_model_config\": 0\n  },\n" +
+                              "  \"strings\": {\n    \"name\": \"Zoë \\\"ñ\\\"\\n\"\n  }\n}";
+        File.WriteAllText(PreferencesFile, stored);
+
+        var preferences = Open();
+        Assert.Equal(1, preferences.GetInt("LENGUAGE"));
+        Assert.Equal(3, preferences.GetInt("last_shape_index"));
+        Assert.Equal(0, preferences.GetInt("music_model_config", -1));
+        Assert.Equal("Zoë \"ñ\"\n", preferences.GetString("name"));
+        preferences.SetInt("last_shape_index", 4);
+        preferences.SetInt("last_shape_index", 3);
+        preferences.Save();
+
+        Assert.Equal(stored, File.ReadAllText(PreferencesFile));
+        Assert.Equal(0, log.Warnings);
+    }
+
+    [Fact]
     public void The_file_keeps_integers_and_strings_apart()
     {
         var preferences = Open();

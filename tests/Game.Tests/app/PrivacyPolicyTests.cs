@@ -14,9 +14,6 @@ public sealed class PrivacyPolicyTests : IDisposable
 {
     private const string Before = "the text before";
 
-    private readonly string checkUrl = Tools.connectivityCheckUrl;
-    private readonly string checkMarker = Tools.connectivityCheckMarker;
-    private readonly TimeSpan checkTimeout = Tools.connectivityCheckTimeout;
     private readonly Content content = new Content()
         .With(Tables.TextPath, Tables.Texts)
         .With(Tables.StringsPath, Tables.Strings)
@@ -25,23 +22,22 @@ public sealed class PrivacyPolicyTests : IDisposable
     private readonly HttpTransport transport = new();
     private readonly Harness harness;
     private readonly MainModel model;
+    private readonly ReachabilityCheck reachability;
 
     public PrivacyPolicyTests()
     {
         MainModel.privacyPolicyUrlOverride = null;
-        Tools.connectivityCheckUrl = server.CheckUrl;
-        Tools.connectivityCheckMarker = PolicyServer.Marker;
         content.With("settings.json", $$"""{ "privacyPolicyUrl": "{{server.PolicyUrl}}" }""");
         harness = new Harness(resources: new FileResources(content.Root), http: transport);
+        reachability = ReachabilityCheck.For(harness.World);
+        reachability.connectivityCheckUrl = server.CheckUrl;
+        reachability.connectivityCheckMarker = PolicyServer.Marker;
         model = MainScene.Build(harness.World);
         model.privatePolicy!.Text = Before;
     }
 
     public void Dispose()
     {
-        Tools.connectivityCheckUrl = checkUrl;
-        Tools.connectivityCheckMarker = checkMarker;
-        Tools.connectivityCheckTimeout = checkTimeout;
         transport.Dispose();
         server.Dispose();
         content.Dispose();
@@ -136,7 +132,7 @@ public sealed class PrivacyPolicyTests : IDisposable
     [Fact]
     public void With_the_network_down_only_the_no_network_panel_shows()
     {
-        Tools.connectivityCheckUrl = LoopbackServer.RefusedUrl("/check");
+        reachability.connectivityCheckUrl = LoopbackServer.RefusedUrl("/check");
 
         model.openPrivatePolicy();
         StepUntil(() => NoNetworkShown, "the no-network panel");
@@ -150,7 +146,7 @@ public sealed class PrivacyPolicyTests : IDisposable
     [Fact]
     public void A_silent_network_check_holds_no_frame_the_grown_up_sees_the_policy_coming_and_a_second_press_starts_nothing()
     {
-        Tools.connectivityCheckTimeout = TimeSpan.FromSeconds(10);
+        reachability.connectivityCheckTimeout = TimeSpan.FromSeconds(10);
         var check = new LoopbackAnswer(200, $"<html><title>{PolicyServer.Marker}</title></html>", held: true);
         server.CheckAnswer = check;
         server.Answer(new LoopbackAnswer(200, "We keep nothing."));

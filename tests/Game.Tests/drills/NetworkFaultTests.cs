@@ -23,22 +23,19 @@ public sealed class NetworkFaultTests : IDisposable
     private static readonly TimeSpan Slack = TimeSpan.FromSeconds(0.75);
 
     private readonly ITestOutputHelper output;
-    private readonly (string Url, string Marker, TimeSpan Timeout, TimeSpan PolicyTimeout) saved =
-        (Tools.connectivityCheckUrl, Tools.connectivityCheckMarker, Tools.connectivityCheckTimeout, MainModel.privacyPolicyTimeout);
+    private readonly TimeSpan savedPolicyTimeout = MainModel.privacyPolicyTimeout;
     private readonly HttpTransport transport = new();
 
     public NetworkFaultTests(ITestOutputHelper output)
     {
         this.output = output;
         MainModel.privacyPolicyUrlOverride = null;
-        Tools.connectivityCheckMarker = Marker;
-        Tools.connectivityCheckTimeout = CheckTimeout;
         MainModel.privacyPolicyTimeout = PolicyTimeout;
     }
 
     public void Dispose()
     {
-        (Tools.connectivityCheckUrl, Tools.connectivityCheckMarker, Tools.connectivityCheckTimeout, MainModel.privacyPolicyTimeout) = saved;
+        MainModel.privacyPolicyTimeout = savedPolicyTimeout;
         transport.Dispose();
     }
 
@@ -84,8 +81,11 @@ public sealed class NetworkFaultTests : IDisposable
         using var server = new LoopbackServer(path => path == "/check"
             ? checkFault is null ? new LoopbackAnswer(200, $"<html><title>{Marker}</title>") : Fault(checkFault, path)
             : policyFault is null ? new LoopbackAnswer(200, Policy) : Fault(policyFault, path));
-        Tools.connectivityCheckUrl = checkFault == "refused" ? LoopbackServer.RefusedUrl("/check") : server.Root + "/check";
         var run = new GameRun(http: transport);
+        var check = ReachabilityCheck.For(run.World);
+        check.connectivityCheckUrl = checkFault == "refused" ? LoopbackServer.RefusedUrl("/check") : server.Root + "/check";
+        check.connectivityCheckMarker = Marker;
+        check.connectivityCheckTimeout = CheckTimeout;
         var model = MainModel.instance!;
         model.privacyPolicyUrl = policyFault == "refused" ? LoopbackServer.RefusedUrl("/policy") : server.Root + "/policy";
         const string before = "nothing downloaded yet";

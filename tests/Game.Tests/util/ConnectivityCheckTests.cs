@@ -7,23 +7,27 @@ using ShapeTown.Tests;
 
 namespace ShapeTown.Game.Tests.Util;
 
-public sealed class ConnectivityCheckTests : IDisposable
+public sealed class ConnectivityCheckTests
 {
     private const string Marker = "shape-town-check";
-    private readonly string url = Tools.connectivityCheckUrl;
-    private readonly string marker = Tools.connectivityCheckMarker;
-    private readonly TimeSpan timeout = Tools.connectivityCheckTimeout;
+    private static readonly ReachabilityCheck Defaults = ReachabilityCheck.For(new Harness().World);
+    private readonly string url = Defaults.connectivityCheckUrl;
+    private readonly string marker = Defaults.connectivityCheckMarker;
+    private readonly TimeSpan timeout = Defaults.connectivityCheckTimeout;
+    // What a test sets on the check of the world it makes.
+    private string checkUrl = Defaults.connectivityCheckUrl;
+    private string checkMarker = Marker;
+    private TimeSpan checkTimeout = Defaults.connectivityCheckTimeout;
 
-    public ConnectivityCheckTests() => Tools.connectivityCheckMarker = Marker;
-
-    public void Dispose()
+    private bool Check(IHttp http)
     {
-        Tools.connectivityCheckUrl = url;
-        Tools.connectivityCheckMarker = marker;
-        Tools.connectivityCheckTimeout = timeout;
+        var world = new Harness(http: http).World;
+        var check = ReachabilityCheck.For(world);
+        check.connectivityCheckUrl = checkUrl;
+        check.connectivityCheckMarker = checkMarker;
+        check.connectivityCheckTimeout = checkTimeout;
+        return Tools.internetNetworkAvailable(world);
     }
-
-    private static bool Check(IHttp http) => Tools.internetNetworkAvailable(new Harness(http: http).World);
 
     [Theory]
     [InlineData(200, "<html><title>" + Marker + "</title>", true)]
@@ -33,14 +37,14 @@ public sealed class ConnectivityCheckTests : IDisposable
     public void A_loopback_page_counts_when_its_status_and_marker_are_right(int status, string body, bool expected)
     {
         using var server = new LoopbackServer(_ => new LoopbackAnswer(status, body, "text/html"));
-        Tools.connectivityCheckUrl = server.Url("/check");
+        checkUrl = server.Url("/check");
         Assert.Equal(expected, Check(new RealHttp()));
     }
 
     [Fact]
     public void A_refused_connection_means_no_network()
     {
-        Tools.connectivityCheckUrl = LoopbackServer.RefusedUrl("/check");
+        checkUrl = LoopbackServer.RefusedUrl("/check");
         Assert.False(Check(new RealHttp()));
     }
 
@@ -48,8 +52,8 @@ public sealed class ConnectivityCheckTests : IDisposable
     public void A_server_that_never_answers_means_no_network_once_the_timeout_passes()
     {
         using var server = new LoopbackServer(_ => null);
-        Tools.connectivityCheckUrl = server.Url("/check");
-        Tools.connectivityCheckTimeout = TimeSpan.FromMilliseconds(300);
+        checkUrl = server.Url("/check");
+        checkTimeout = TimeSpan.FromMilliseconds(300);
         var clock = Stopwatch.StartNew();
         Assert.False(Check(new RealHttp()));
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(3), $"the check took {clock.Elapsed}");
@@ -58,7 +62,7 @@ public sealed class ConnectivityCheckTests : IDisposable
     [Fact]
     public void The_check_asks_the_configured_page_with_a_three_second_timeout()
     {
-        Tools.connectivityCheckUrl = "http://check.invalid/page";
+        checkUrl = "http://check.invalid/page";
         var http = new ScriptedHttp(() => new HttpResult(200, Encoding.UTF8.GetBytes(Marker), null));
         Assert.True(Check(http));
         Assert.Equal("http://check.invalid/page", http.LastUrl);
@@ -94,7 +98,7 @@ public sealed class ConnectivityCheckTests : IDisposable
     {
         Assert.False(Check(new ScriptedHttp(() => throw new InvalidOperationException("socket gone"))));
         Assert.False(Check(new UnreachableHttp()));
-        Tools.connectivityCheckMarker = null!;
+        checkMarker = null!;
         Assert.False(Check(new ScriptedHttp(() => new HttpResult(200, Encoding.UTF8.GetBytes(Marker), null))));
     }
 }

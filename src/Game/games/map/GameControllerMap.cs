@@ -10,7 +10,8 @@ using ShapeTown.Engine.Tweening;
 /// <summary>The progress map: finished pictures as animations, the next level with its arrow, and the start-over story.</summary>
 public class GameControllerMap : MinigameBaseController
 {
-    public const string PROGRESS_KEY = "last_shape_index";
+    // The shapes game writes the progress; the map reads and resets the same key.
+    public const string PROGRESS_KEY = GameControllerShapes.LAST_SHAPE_INDEX_KEY;
     private const float MONKEY_HIDDEN_Y = -11f;
 
     public SceneObject?[] animations = System.Array.Empty<SceneObject?>();

@@ -1,0 +1,55 @@
+using System.Numerics;
+using ShapeTown.Engine.Core;
+using ShapeTown.Engine.Tweening;
+
+/// <summary>
+/// What the self-running animations of world objects and of interface elements share: the settings of their main
+/// tween, the rotation and scale animations, and the step that gives the main tween its settings.
+/// </summary>
+public abstract class TweenAnimation : Component
+{
+    public Ease ease = Ease.Default;
+    public float duration;
+    public float delay;
+    public bool repeat;
+    public bool playInit;
+    public bool infinite;
+    public int loops = 2;
+    public LoopType loopType = LoopType.Restart;
+    public bool invertedInit;
+    public float transitionRange;
+    public float scale = 1.5f;
+    public float rotationRange;
+    public RotationMode rotateMode = RotationMode.Shortest;
+    internal TweenHandle tweener;
+
+    protected float Sign => invertedInit ? -1f : 1f;
+
+    /// <summary>The main tween's identifier, which other code may address it by.</summary>
+    protected abstract string TweenId { get; }
+
+    // A copy makes its own tweens; the handle it was copied with steers the original's.
+    protected override void OnCopied() => tweener = TweenHandle.None;
+
+    protected void StartScale()
+    {
+        tweener = Transform.TweenLocalScale(new Vector3(scale, scale, scale), duration);
+        Configure(tweener);
+    }
+
+    /// <summary>The target angle starts from the local depth coordinate, which is 0 for a flat object.</summary>
+    protected void StartRotation(float range)
+    {
+        tweener = Transform.TweenRotation(new Vector3(0, 0, Transform.LocalPosition.Z + range), duration, rotateMode);
+        Configure(tweener);
+    }
+
+    protected virtual void Configure(TweenHandle tween)
+    {
+        tween.SetEase(ease);
+        if (repeat) tween.SetLoops(infinite ? -1 : loops, loopType);
+        if (delay > 0) tween.SetDelay(delay);
+        tween.SetId(TweenId);
+        if (!playInit) tween.Pause();
+    }
+}
