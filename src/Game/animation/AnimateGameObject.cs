@@ -68,7 +68,7 @@ public class AnimateGameObject : TweenAnimation
         tweener = transitionOrientation == OrientationType.X
             ? (localAnimation ? Transform.TweenLocalX(to, duration) : Transform.TweenX(to, duration))
             : (localAnimation ? Transform.TweenLocalY(to, duration) : Transform.TweenY(to, duration));
-        Configure(tweener);
+        setCofig(tweener);
     }
 
     private float Coordinate()

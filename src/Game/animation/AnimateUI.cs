@@ -92,7 +92,7 @@ public class AnimateUI : TweenAnimation
         };
         Transform.Position = from;
         tweener = Transform.TweenPosition(to, duration);
-        Configure(tweener);
+        setCofig(tweener);
     }
 
     /// <summary>One screen beyond the chosen edge.</summary>
@@ -127,7 +127,7 @@ public class AnimateUI : TweenAnimation
             ? Transform.TweenLocalX(to, duration)
             : Transform.TweenLocalY(to, duration);
         tweener.OnLoopComplete(invertSprite);
-        Configure(tweener);
+        setCofig(tweener);
     }
 
     private float LocalCoordinate()
@@ -149,9 +149,9 @@ public class AnimateUI : TweenAnimation
     }
 
     // A one-shot animation runs again at the next enabling once it has finished.
-    protected override void Configure(TweenHandle tween)
+    protected override void setCofig(TweenHandle tween)
     {
-        base.Configure(tween);
+        base.setCofig(tween);
         if (!repeat) tween.OnComplete(MarkRunAgain);
     }
 

@@ -34,17 +34,17 @@ public abstract class TweenAnimation : Component
     protected void StartScale()
     {
         tweener = Transform.TweenLocalScale(new Vector3(scale, scale, scale), duration);
-        Configure(tweener);
+        setCofig(tweener);
     }
 
     /// <summary>The target angle starts from the local depth coordinate, which is 0 for a flat object.</summary>
     protected void StartRotation(float range)
     {
         tweener = Transform.TweenRotation(new Vector3(0, 0, Transform.LocalPosition.Z + range), duration, rotateMode);
-        Configure(tweener);
+        setCofig(tweener);
     }
 
-    protected virtual void Configure(TweenHandle tween)
+    protected virtual void setCofig(TweenHandle tween)
     {
         tween.SetEase(ease);
         if (repeat) tween.SetLoops(infinite ? -1 : loops, loopType);

@@ -39,7 +39,7 @@ public sealed class MainModel : Behaviour
     public void openPrivatePolicy()
     {
         if (fetching is { IsRunning: true }) return;
-        fetching = StartRoutine(fetchPrivacyPolicy());
+        fetching = StartRoutine(getPrivatePolicy());
     }
 
     protected override void OnCreated()
@@ -59,7 +59,7 @@ public sealed class MainModel : Behaviour
         TouchHandlerExtended.Init(world);
     }
 
-    private IEnumerator fetchPrivacyPolicy()
+    private IEnumerator getPrivatePolicy()
     {
         if (fetchingNotice.IsAlive()) fetchingNotice!.SetActive(true);
         var reachability = ReachabilityCheck.For(World);

@@ -21,7 +21,7 @@ public class TGOScaleAnimation : Behaviour
             return;
         }
         touchGameObject.onTouchBegan(touchBegan);
-        touchGameObject.onTouchEnded(touchEnded);
+        touchGameObject.onTouchEnded(toucEnded);
     }
 
     private void touchBegan(int touchFingerId, Vector2 touchPosition)
@@ -33,7 +33,7 @@ public class TGOScaleAnimation : Behaviour
         if (audioSource.IsAlive()) audioSource!.Play();
     }
 
-    private void touchEnded(int touchFingerId, Vector2 touchPosition)
+    private void toucEnded(int touchFingerId, Vector2 touchPosition)
     {
     }
 }

@@ -30,19 +30,19 @@ public partial class GameControllerShapes
         holder.SetParent(pieceGroups.Transform, keepWorldPlacement: true);
         holder.TweenLocalScale(new Vector3(1, 1, holder.LocalScale.Z), 0.1f);
         SchedulePlayTutorial();
-        loadNextPhase();
+        loadNextFase();
     }
 
-    private void loadNextPhase()
+    private void loadNextFase()
     {
         var pieceGroups = shapesItems[problemIndex].Transform;
-        phaseCount = pieceGroups.ChildCount - 1;
-        if (phaseCounter == phaseCount)
+        fases = pieceGroups.ChildCount - 1;
+        if (faseCounter == fases)
         {
             StartRoutine(endShape());
             return;
         }
-        var k = phaseCounter;
+        var k = faseCounter;
         var phasePieces = pieceGroups.GetChild(k);
         var phaseItems = items[problemIndex].Transform.GetChild(k);
         phasePieces.SceneObject.SetActive(true);
@@ -77,13 +77,13 @@ public partial class GameControllerShapes
         for (var i = 0; i < PIECES_PER_PHASE; i++)
         {
             var placed = phasePieces.GetChild(i);
-            phaseShapes[i] = placed;
+            faseShapes[i] = placed;
             var place = positions[randomPositions[i]].Position;
             placed.Position = place;
             var piece = placed.SceneObject.GetComponent<Shape>();
             if (piece is not null) piece.initPosition = new Vector2(place.X, place.Y);
         }
-        phaseCounter = k + 1;
+        faseCounter = k + 1;
     }
 
     private void completeAnyShape(Shape completeShape)
@@ -110,7 +110,7 @@ public partial class GameControllerShapes
 
         playSound(audioCorrectPlace);
         // After the last phase the picture's own words follow at once: the praise waits for them.
-        if (phaseCounter < phaseCount) voice?.say(voiceCorrectPlace);
+        if (faseCounter < fases) voice?.say(voiceCorrectPlace);
         if (particlesAddShape is not null)
         {
             particlesAddShape.Transform.Position = completeShape.Transform.Position;
@@ -118,7 +118,7 @@ public partial class GameControllerShapes
         }
         layerCount += 2;
 
-        var phaseItems = items[problemIndex].Transform.GetChild(phaseCounter - 1);
+        var phaseItems = items[problemIndex].Transform.GetChild(faseCounter - 1);
         for (var j = 0; j < phaseItems.ChildCount; j++)
         {
             var item = phaseItems.GetChild(j).SceneObject;
@@ -133,7 +133,7 @@ public partial class GameControllerShapes
             revealedTransform.TweenLocalScale(scale, 0.25f).SetDelay(j * 0.1f);
         }
         phaseItems.SceneObject.SetActive(false);
-        loadNextPhase();
+        loadNextFase();
     }
 
     private void onReturnShape(Shape returnShape)
@@ -145,7 +145,7 @@ public partial class GameControllerShapes
     private IEnumerator endShape()
     {
         CancelScheduled(nameof(playTutorial));
-        if (phaseCounter > 0) shapesItems[problemIndex].Transform.GetChild(phaseCounter - 1).SceneObject.SetActive(false);
+        if (faseCounter > 0) shapesItems[problemIndex].Transform.GetChild(faseCounter - 1).SceneObject.SetActive(false);
         var preferences = World.Preferences;
         // The map reads this as the number of finished levels; replaying an earlier picture sets it back to that picture.
         preferences.SetInt(LAST_SHAPE_INDEX_KEY, problemIndex + 1);

@@ -9,10 +9,10 @@ public partial class GameControllerShapes
     /// <summary>Shows the hand carrying a faded ghost of the phase's correct piece from its place to its dot, over and over.</summary>
     public void playTutorial()
     {
-        if (tutoHand is null || phaseCounter <= 0 || problemIndex < 0 || problemIndex >= shapesItems.Length) return;
+        if (tutoHand is null || faseCounter <= 0 || problemIndex < 0 || problemIndex >= shapesItems.Length) return;
         var phasePieces = shapesItems[problemIndex].Transform;
-        if (phaseCounter > phasePieces.ChildCount) return;
-        var phase = phasePieces.GetChild(phaseCounter - 1);
+        if (faseCounter > phasePieces.ChildCount) return;
+        var phase = phasePieces.GetChild(faseCounter - 1);
         Shape? correct = null;
         for (var i = 0; i < phase.ChildCount && correct is null; i++)
         {
@@ -23,11 +23,11 @@ public partial class GameControllerShapes
 
         var hand = tutoHand.Transform;
         hand.KillTweens();
-        if (tutorialGhost is not null)
+        if (spriteRendererShapeTuto is not null)
         {
-            tutorialGhost.Sprite = DrawOf(correct.getSpriteID(), correct.SceneObject);
-            tutorialGhost.Color = correct.getFadeColor();
-            tutorialGhost.Transform.LocalEulerAngles = new Vector3(0, 0, TUTORIAL_GHOST_ANGLE);
+            spriteRendererShapeTuto.Sprite = DrawOf(correct.getSpriteID(), correct.SceneObject);
+            spriteRendererShapeTuto.Color = correct.getFadeColor();
+            spriteRendererShapeTuto.Transform.LocalEulerAngles = new Vector3(0, 0, TUTORIAL_GHOST_ANGLE);
         }
         hand.Position = correct.Transform.Position;
         tutoHand.SetActive(true);

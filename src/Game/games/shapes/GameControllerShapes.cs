@@ -44,18 +44,18 @@ public partial class GameControllerShapes : MinigameBaseController
     private SceneObject[] items = System.Array.Empty<SceneObject>();
     private SceneObject[] shapesItems = System.Array.Empty<SceneObject>();
     private Shape[] shapes = System.Array.Empty<Shape>();
-    private Transform?[] phaseShapes = System.Array.Empty<Transform?>();
+    private Transform?[] faseShapes = System.Array.Empty<Transform?>();
     private int[] randomPositions = System.Array.Empty<int>();
     private SceneObject? shapeParent;
     private PointHit touchOn;
     private Shape? shape;
     private Vector2 shapeScale;
     private Sprite? originalSprite;
-    private int phaseCount;
+    private int fases;
     private int shapeID;
-    private int phaseCounter;
+    private int faseCounter;
     private int layerCount = 1;
-    private SpriteRenderer? tutorialGhost;
+    private SpriteRenderer? spriteRendererShapeTuto;
 
     // Whether the picture has started: a second start would skip a phase without the child playing it.
     private bool playing;
@@ -98,16 +98,16 @@ public partial class GameControllerShapes : MinigameBaseController
 
     public override void Init()
     {
-        phaseCounter = 0;
+        faseCounter = 0;
         layerCount = 1;
         playing = false;
         items = ChildrenOf(wrapperItems);
         shapesItems = ChildrenOf(wrapperShapeItems);
-        phaseShapes = new Transform?[positions.Length];
+        faseShapes = new Transform?[positions.Length];
         RememberItemPhases();
         tutoHand?.SetActive(false);
         SceneObject.SetActive(true);
-        tutorialGhost = tutoHand is { Transform.ChildCount: > 0 }
+        spriteRendererShapeTuto = tutoHand is { Transform.ChildCount: > 0 }
             ? tutoHand.Transform.GetChild(0).SceneObject.GetComponent<SpriteRenderer>()
             : null;
         RemovePlacedPieces();
@@ -157,7 +157,7 @@ public partial class GameControllerShapes : MinigameBaseController
         CancelScheduled(nameof(playTutorial));
         stopTutorial();
         DropHeldShape();
-        phaseCounter = 0;
+        faseCounter = 0;
         playing = false;
         if (!IsPicture(shapesItems)) return;
         var pieceGroups = shapesItems[problemIndex].Transform;
