@@ -40,7 +40,8 @@ public sealed class WindowShapeTests(ITestOutputHelper output) : IDisposable
     public void The_grown_ups_panel_stands_whole_in_every_window_shape_with_nothing_over_its_bars()
     {
         // The privacy button's world point (6.6, 4.1) on a view 10 units high.
-        AssertWholeAtEveryShape(opener: (6.6f, 4.1f), frames: 420);
+        // Frames to spare after the click: a loaded machine starts the menu late, and the panel must have settled.
+        AssertWholeAtEveryShape(opener: (6.6f, 4.1f), frames: 600);
     }
 
     private void AssertWholeAtEveryShape((float X, float Y)? opener, int frames)
@@ -158,7 +159,7 @@ public sealed class WindowShapeTests(ITestOutputHelper output) : IDisposable
         if (resize is not null || opener is not null)
         {
             steps.Add("w=$(xdotool search --sync --onlyvisible --name '^ShapeTown$' | head -n1)");
-            steps.Add("sleep 2.5");
+            steps.Add("sleep 3.5");
         }
         if (resize is { } r)
         {
