@@ -38,10 +38,11 @@ internal sealed class ShapeTownGame : Game
     private SpriteBatch? batch;
     private TextureStore? textures;
     private Fonts? fonts;
-    private WorldDrawer? worldDrawer;
+    private BatchSink? drawing;
     private OverlayDrawer? overlay;
+    private FrameSignature? signature;
     private KeptFrame? kept;
-    private readonly ChangedArea changes = new();
+    private ChangedArea? changes;
     private SoundMirror? sound;
 
     public ShapeTownGame(HostOptions options, World world, StartedWorld started)
@@ -91,8 +92,10 @@ internal sealed class ShapeTownGame : Game
         batch = new SpriteBatch(GraphicsDevice);
         textures = new TextureStore(GraphicsDevice, world.Log);
         fonts = started.Fonts.GetAwaiter().GetResult();
-        worldDrawer = new WorldDrawer(GraphicsDevice, batch, textures, fonts);
-        overlay = new OverlayDrawer(GraphicsDevice, batch, textures, fonts);
+        drawing = new BatchSink(GraphicsDevice, batch, textures, fonts);
+        overlay = new OverlayDrawer(fonts);
+        signature = new FrameSignature(overlay);
+        changes = new ChangedArea(signature);
         kept = new KeptFrame(GraphicsDevice, batch, textures.White);
         started.Scene.GetAwaiter().GetResult();
         LayOut();
@@ -189,7 +192,7 @@ internal sealed class ShapeTownGame : Game
     protected override bool BeginDraw()
     {
         var forced = SdlInput.TakeRedrawRequest() || AtLastFrame;
-        if (!policy.ShouldDraw(Now, FrameSignature.Of(world), forced)) return false;
+        if (!policy.ShouldDraw(Now, signature!.Of(world), forced)) return false;
         drawnFrames++;
         return base.BeginDraw();
     }
@@ -200,15 +203,14 @@ internal sealed class ShapeTownGame : Game
         var sizeClass = textures.VectorScale;
         textures.FollowCamera(world);
         // Art made again at another size looks different everywhere.
-        if (textures.VectorScale != sizeClass) changes.Invalidate();
+        if (textures.VectorScale != sizeClass) changes!.Invalidate();
         if (!firstFrameReported) PrepareFirstFrame();
-        var area = kept!.Begin(changes.Next(world));
+        var area = kept!.Begin(changes!.Next(world));
         if (area is not { IsEmpty: true })
         {
-            worldDrawer!.Area = area;
-            overlay!.Area = area;
-            worldDrawer.Draw(world);
-            overlay.Draw(world);
+            drawing!.BeginFrame(area);
+            WorldDrawer.Draw(world, drawing);
+            overlay!.Draw(world, drawing);
         }
         kept.Show();
         if (AtLastFrame)

@@ -16,6 +16,7 @@ internal sealed class ChangedArea
     private const int Margin = 3;
     private readonly Dictionary<Renderer, Entry> drawn = new(ReferenceEqualityComparer.Instance);
     private readonly List<Renderer> gone = new();
+    private readonly FrameSignature signature;
     private ulong surroundings;
     private bool any;
     private int frame;
@@ -27,6 +28,14 @@ internal sealed class ChangedArea
         public int Frame;
     }
 
+    public ChangedArea()
+        : this(new FrameSignature())
+    {
+    }
+
+    /// <summary>Signs the renderers with the window's own signature, so that both put out the frame alike.</summary>
+    public ChangedArea(FrameSignature signature) => this.signature = signature;
+
     /// <summary>Forgets the kept frame: the next one is drawn whole.</summary>
     public void Invalidate() => any = false;
 
@@ -36,7 +45,7 @@ internal sealed class ChangedArea
         frame++;
         var whole = !any;
         any = true;
-        var around = FrameSignature.OfSurroundings(world);
+        var around = signature.OfSurroundings(world);
         if (around != surroundings) whole = true;
         surroundings = around;
         var views = world.Rendering.Views;
@@ -47,11 +56,12 @@ internal sealed class ChangedArea
         for (var v = 0; v < views.Count; v++)
         {
             var view = views[v];
+            WorldDrawer.ViewOf(view.Camera, world.Screen.Height, out _, out var projection);
             Renderer? before = null;
             for (var i = 0; i < view.Count; i++)
             {
                 var renderer = view[i];
-                var hash = FrameSignature.OfRenderer(renderer) ^ (before is null ? 0UL : (ulong)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(before) * 0x9E3779B97F4A7C15UL);
+                var hash = signature.OfRenderer(renderer, projection) ^ (before is null ? 0UL : (ulong)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(before) * 0x9E3779B97F4A7C15UL);
                 var bounds = renderer.Bounds;
                 ref var entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(drawn, renderer, out var known);
                 if (!known || entry.Hash != hash)
