@@ -48,7 +48,7 @@ internal sealed class HostWorld(World world, string startScene, string dataFolde
         world.Log.AddSink(logFile);
         CrashLog.WriteTo(logFile);
         logFile.Write(LogLevel.Info, $"ShapeTown {GameVersion.Current} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier})");
-        MainModel.privacyPolicyUrlOverride = options.PrivacyUrl;
+        world.HostSettings.PrivacyPolicyUrl = options.PrivacyUrl;
 
         var register = GameScenes.Register;
         if (register is null || options.Demo)

@@ -21,6 +21,7 @@ internal sealed class ShapeTownGame : Game
     private readonly HostOptions options;
     private readonly World world;
     private readonly StartedWorld started;
+    private readonly SdlInput input;
     private readonly GraphicsDeviceManager graphics;
     private readonly FramePacer pacer = new(FramesPerSecond);
     private readonly FramePolicy policy = new();
@@ -50,6 +51,7 @@ internal sealed class ShapeTownGame : Game
         this.options = options;
         this.world = world;
         this.started = started;
+        input = new SdlInput(world.Input);
         windowedSize = FitDisplay(options.Width, options.Height, world);
         graphics = new GraphicsDeviceManager(this)
         {
@@ -83,7 +85,7 @@ internal sealed class ShapeTownGame : Game
     protected override void Initialize()
     {
         base.Initialize();
-        SdlInput.Start(world.Input);
+        input.Start();
     }
 
     protected override void LoadContent()
@@ -128,8 +130,8 @@ internal sealed class ShapeTownGame : Game
     {
         get
         {
-            var input = world.Input;
-            return input.TouchCount > 0 || input.GetMouseButton(0) || input.GetMouseButton(1) || input.GetMouseButton(2);
+            var state = world.Input;
+            return state.TouchCount > 0 || state.GetMouseButton(0) || state.GetMouseButton(1) || state.GetMouseButton(2);
         }
     }
 
@@ -148,19 +150,19 @@ internal sealed class ShapeTownGame : Game
         {
             // At touch rate input is taken at the next frame, as every frame comes soon.
             if (rate == FrameRate.Touch) Thread.Sleep((int)Math.Ceiling(wait * 1000));
-            else if (SdlInput.PointerEvents == pointerEvents) SdlInput.WaitForEvent(TimeSpan.FromSeconds(wait));
+            else if (input.PointerEvents == pointerEvents) input.WaitForEvent(TimeSpan.FromSeconds(wait));
         }
         var now = Now;
-        var seen = SdlInput.PointerEvents;
-        var input = seen != pointerEvents;
-        if (input)
+        var seen = input.PointerEvents;
+        var arrived = seen != pointerEvents;
+        if (arrived)
         {
             pointerEvents = seen;
             policy.InputArrived(now);
         }
         HandleKeys();
         // Woken by something other than input (a window event): MonoGame takes it, and the step waits its turn.
-        if (!input && now < next) return;
+        if (!arrived && now < next) return;
         LayOut();
         world.Step(policy.Step(now));
         frames++;
@@ -191,7 +193,7 @@ internal sealed class ShapeTownGame : Game
 
     protected override bool BeginDraw()
     {
-        var forced = SdlInput.TakeRedrawRequest() || AtLastFrame;
+        var forced = input.TakeRedrawRequest() || AtLastFrame;
         if (!policy.ShouldDraw(Now, signature!.Of(world), forced)) return false;
         drawnFrames++;
         return base.BeginDraw();
@@ -244,7 +246,7 @@ internal sealed class ShapeTownGame : Game
         world.Screen.SetSize(Math.Max(1, viewport.Width), Math.Max(1, viewport.Height));
         world.Screen.FullScreen = graphics.IsFullScreen;
         var window = Window.ClientBounds;
-        SdlInput.SetSizes(window.Width, window.Height, viewport.Width, viewport.Height);
+        input.SetSizes(window.Width, window.Height, viewport.Width, viewport.Height);
     }
 
     private void HandleKeys()
@@ -307,7 +309,7 @@ internal sealed class ShapeTownGame : Game
 
     protected override void UnloadContent()
     {
-        SdlInput.Stop();
+        input.Stop();
         (sound ?? WaitedSound())?.Dispose();
         fonts?.Dispose();
         kept?.Dispose();

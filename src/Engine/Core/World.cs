@@ -51,6 +51,7 @@ public sealed class World
     public Web Web { get; }
     public IAnalytics Analytics { get; set; }
     public SystemLanguage DeviceLanguage { get; set; } = DeviceLanguages.FromCurrentCulture();
+    public HostSettings HostSettings { get; } = new();
     public SceneManager Scenes { get; }
     public RenderSystem Rendering { get; }
     public Gui Gui { get; } = new();

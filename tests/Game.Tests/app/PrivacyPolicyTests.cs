@@ -28,7 +28,6 @@ public sealed class PrivacyPolicyTests : IDisposable
 
     public PrivacyPolicyTests()
     {
-        MainModel.privacyPolicyUrlOverride = null;
         Tools.connectivityCheckUrl = server.CheckUrl;
         Tools.connectivityCheckMarker = PolicyServer.Marker;
         content.With("settings.json", $$"""{ "privacyPolicyUrl": "{{server.PolicyUrl}}" }""");

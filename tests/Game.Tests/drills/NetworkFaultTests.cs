@@ -30,7 +30,6 @@ public sealed class NetworkFaultTests : IDisposable
     public NetworkFaultTests(ITestOutputHelper output)
     {
         this.output = output;
-        MainModel.privacyPolicyUrlOverride = null;
         Tools.connectivityCheckMarker = Marker;
         Tools.connectivityCheckTimeout = CheckTimeout;
         MainModel.privacyPolicyTimeout = PolicyTimeout;
