@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
 using ShapeTown.Desktop.Drawing;
 using ShapeTown.Desktop.Input;
 using ShapeTown.Desktop.Sound;
@@ -10,10 +9,10 @@ using ShapeTown.Engine.Core;
 namespace ShapeTown.Desktop;
 
 /// <summary>
-/// The window and its frame pump: input in, engine frames, sound out, the render lists drawn. When to step and
-/// when to draw is the <see cref="FramePolicy"/>'s: a still screen sleeps and draws nothing, gentle motion runs at a
-/// lower rate, a finger at work gets 60 frames a second. With --frames the world steps exactly 60 times a
-/// second of game time instead, so that a screenshot after N frames is repeatable.
+/// The window and its frame pump: input in, engine frames, sound out, the render lists drawn. When to step is the
+/// <see cref="PolicyPacer"/>'s and whether and what to draw the <see cref="RedrawGate"/>'s, both after the
+/// <see cref="FramePolicy"/>. With --frames the world steps exactly 60 times a second of game time instead, so
+/// that a screenshot after N frames is repeatable.
 /// </summary>
 internal sealed class ShapeTownGame : Game
 {
@@ -23,27 +22,22 @@ internal sealed class ShapeTownGame : Game
     private readonly StartedWorld started;
     private readonly SdlInput input;
     private readonly GraphicsDeviceManager graphics;
+    private readonly FullScreenToggle fullScreen;
     private readonly FramePacer pacer = new(FramesPerSecond);
     private readonly FramePolicy policy = new();
-    private readonly long startedAt = Stopwatch.GetTimestamp();
-    private int pointerEvents;
+    private readonly HostClock clock = new();
+    private readonly PolicyPacer policyPacer;
     private readonly UnusedResources unused = new();
     private int drawnFrames;
     private int countedSteps;
     private double countedAt;
-    private Point windowedSize;
-    private KeyboardState previousKeys;
     private bool resizing;
     private int frames;
     private bool firstFrameReported;
     private SpriteBatch? batch;
     private TextureStore? textures;
     private Fonts? fonts;
-    private BatchSink? drawing;
-    private OverlayDrawer? overlay;
-    private FrameSignature? signature;
-    private KeptFrame? kept;
-    private ChangedArea? changes;
+    private RedrawGate? gate;
     private SoundMirror? sound;
 
     public ShapeTownGame(HostOptions options, World world, StartedWorld started)
@@ -52,7 +46,8 @@ internal sealed class ShapeTownGame : Game
         this.world = world;
         this.started = started;
         input = new SdlInput(world.Input);
-        windowedSize = FitDisplay(options.Width, options.Height, world);
+        policyPacer = new PolicyPacer(world, input, policy, clock);
+        var windowedSize = FitDisplay(options.Width, options.Height, world);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = windowedSize.X,
@@ -60,7 +55,8 @@ internal sealed class ShapeTownGame : Game
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = true,
         };
-        if (options.FullScreen) EnterFullScreen();
+        fullScreen = new FullScreenToggle(graphics, windowedSize);
+        if (options.FullScreen) fullScreen.Enter();
         // The pacer keeps the frames; MonoGame's fixed step would spin through the last two milliseconds of each.
         IsFixedTimeStep = false;
         InactiveSleepTime = TimeSpan.Zero;
@@ -94,11 +90,7 @@ internal sealed class ShapeTownGame : Game
         batch = new SpriteBatch(GraphicsDevice);
         textures = new TextureStore(GraphicsDevice, world.Log);
         fonts = started.Fonts.GetAwaiter().GetResult();
-        drawing = new BatchSink(GraphicsDevice, batch, textures, fonts);
-        overlay = new OverlayDrawer(fonts);
-        signature = new FrameSignature(overlay);
-        changes = new ChangedArea(signature);
-        kept = new KeptFrame(GraphicsDevice, batch, textures.White);
+        gate = new RedrawGate(policy, GraphicsDevice, batch, textures, fonts);
         started.Scene.GetAwaiter().GetResult();
         LayOut();
         // The window opens at MonoGame's default size and is then resized, and the GL drawable takes the new size
@@ -118,60 +110,26 @@ internal sealed class ShapeTownGame : Game
         // Silent until the sound device is open, rather than holding up the first frames for it.
         if (sound is null && started.Sound.IsCompleted) sound = started.Sound.GetAwaiter().GetResult();
         sound?.Update();
-        unused.Sweep(Now, textures, sound);
+        unused.Sweep(clock.Now, textures, sound);
         if (options.CountFrames) CountFrames();
         if (world.QuitRequested) Exit();
         base.Update(gameTime);
     }
 
-    private double Now => Stopwatch.GetElapsedTime(startedAt).TotalSeconds;
-
-    private bool PointerHeld
-    {
-        get
-        {
-            var state = world.Input;
-            return state.TouchCount > 0 || state.GetMouseButton(0) || state.GetMouseButton(1) || state.GetMouseButton(2);
-        }
-    }
-
-    /// <summary>Sleeps until the policy's next step (a still or gently moving screen wakes early for input), then steps the world by the time that passed.</summary>
     private void StepAsPolicyWants()
     {
-        var due = world.SecondsUntilDue();
-        var scale = world.Time.TimeScale;
-        // Game seconds to real ones; with time stopped nothing is due until input comes.
-        var realDue = scale > 0 ? due / scale : double.PositiveInfinity;
-        var held = PointerHeld;
-        var rate = policy.RateAt(Now, held, realDue);
-        var next = policy.NextStepAt(Now, held, realDue);
-        var wait = next - Now;
-        if (wait > 0)
-        {
-            // At touch rate input is taken at the next frame, as every frame comes soon.
-            if (rate == FrameRate.Touch) Thread.Sleep((int)Math.Ceiling(wait * 1000));
-            else if (input.PointerEvents == pointerEvents) input.WaitForEvent(TimeSpan.FromSeconds(wait));
-        }
-        var now = Now;
-        var seen = input.PointerEvents;
-        var arrived = seen != pointerEvents;
-        if (arrived)
-        {
-            pointerEvents = seen;
-            policy.InputArrived(now);
-        }
-        HandleKeys();
-        // Woken by something other than input (a window event): MonoGame takes it, and the step waits its turn.
-        if (!arrived && now < next) return;
+        var due = policyPacer.WaitForStep(out var seconds);
+        FollowKeys();
+        if (!due) return;
         LayOut();
-        world.Step(policy.Step(now));
+        world.Step(seconds);
         frames++;
     }
 
     /// <summary>Once a second, the frames of the second past, for the benchmarks that read them.</summary>
     private void CountFrames()
     {
-        var now = Now;
+        var now = clock.Now;
         if (now - countedAt < 1) return;
         world.Log.Info($"Frames in {now - countedAt:0.000} s: {frames - countedSteps} stepped, {drawnFrames} drawn.");
         countedAt = now;
@@ -182,7 +140,7 @@ internal sealed class ShapeTownGame : Game
     private void StepFixed()
     {
         var steps = pacer.WaitForFrames();
-        HandleKeys();
+        FollowKeys();
         LayOut();
         for (var i = 0; i < steps && !AtLastFrame; i++)
         {
@@ -194,27 +152,18 @@ internal sealed class ShapeTownGame : Game
     protected override bool BeginDraw()
     {
         var forced = input.TakeRedrawRequest() || AtLastFrame;
-        if (!policy.ShouldDraw(Now, signature!.Of(world), forced)) return false;
+        if (!gate!.ShouldDraw(clock.Now, world, forced)) return false;
         drawnFrames++;
         return base.BeginDraw();
     }
 
     protected override void Draw(GameTime gameTime)
     {
-        textures!.BeginFrame(Now);
+        textures!.BeginFrame(clock.Now);
         var sizeClass = textures.VectorScale;
         textures.FollowCamera(world);
-        // Art made again at another size looks different everywhere.
-        if (textures.VectorScale != sizeClass) changes!.Invalidate();
         if (!firstFrameReported) PrepareFirstFrame();
-        var area = kept!.Begin(changes!.Next(world));
-        if (area is not { IsEmpty: true })
-        {
-            drawing!.BeginFrame(area);
-            WorldDrawer.Draw(world, drawing);
-            overlay!.Draw(world, drawing);
-        }
-        kept.Show();
+        gate!.Draw(world, artRemade: textures.VectorScale != sizeClass);
         if (AtLastFrame)
         {
             if (options.Screenshot is { } file && !Screenshot.Save(GraphicsDevice, file, world.Log)) ExitCode = ExitCodes.ScreenshotNotSaved;
@@ -249,35 +198,9 @@ internal sealed class ShapeTownGame : Game
         input.SetSizes(window.Width, window.Height, viewport.Width, viewport.Height);
     }
 
-    private void HandleKeys()
+    private void FollowKeys()
     {
-        var keys = Keyboard.GetState();
-        var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        var toggle = Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter));
-        previousKeys = keys;
-        if (!toggle) return;
-        if (graphics.IsFullScreen) LeaveFullScreen();
-        else EnterFullScreen();
-        graphics.ApplyChanges();
-        policy.AskRedraw();
-    }
-
-    private bool Pressed(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !previousKeys.IsKeyDown(key);
-
-    private void EnterFullScreen()
-    {
-        if (!graphics.IsFullScreen && GraphicsDevice is not null) windowedSize = new Point(GraphicsDevice.Viewport.Width, GraphicsDevice.Viewport.Height);
-        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        graphics.PreferredBackBufferWidth = display.Width;
-        graphics.PreferredBackBufferHeight = display.Height;
-        graphics.IsFullScreen = true;
-    }
-
-    private void LeaveFullScreen()
-    {
-        graphics.PreferredBackBufferWidth = windowedSize.X;
-        graphics.PreferredBackBufferHeight = windowedSize.Y;
-        graphics.IsFullScreen = false;
+        if (fullScreen.FollowKeys()) policy.AskRedraw();
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
@@ -312,7 +235,7 @@ internal sealed class ShapeTownGame : Game
         input.Stop();
         (sound ?? WaitedSound())?.Dispose();
         fonts?.Dispose();
-        kept?.Dispose();
+        gate?.Dispose();
         textures?.Dispose();
         batch?.Dispose();
         base.UnloadContent();
