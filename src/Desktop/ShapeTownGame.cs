@@ -20,6 +20,7 @@ internal sealed class ShapeTownGame : Game
     private readonly HostOptions options;
     private readonly World world;
     private readonly StartedWorld started;
+    private readonly ArtCache artCache;
     private readonly SdlInput input;
     private readonly GraphicsDeviceManager graphics;
     private readonly FullScreenToggle fullScreen;
@@ -40,11 +41,12 @@ internal sealed class ShapeTownGame : Game
     private RedrawGate? gate;
     private SoundMirror? sound;
 
-    public ShapeTownGame(HostOptions options, World world, StartedWorld started)
+    public ShapeTownGame(HostOptions options, World world, StartedWorld started, ArtCache artCache)
     {
         this.options = options;
         this.world = world;
         this.started = started;
+        this.artCache = artCache;
         input = new SdlInput(world.Input);
         policyPacer = new PolicyPacer(world, input, policy, clock);
         var windowedSize = FitDisplay(options.Width, options.Height, world);
@@ -88,7 +90,7 @@ internal sealed class ShapeTownGame : Game
     {
         // The fonts and the start scene were made on other threads while MonoGame opened the window.
         batch = new SpriteBatch(GraphicsDevice);
-        textures = new TextureStore(GraphicsDevice, world.Log);
+        textures = new TextureStore(GraphicsDevice, world.Log, artCache);
         fonts = started.Fonts.GetAwaiter().GetResult();
         gate = new RedrawGate(policy, GraphicsDevice, batch, textures, fonts);
         started.Scene.GetAwaiter().GetResult();
