@@ -120,13 +120,14 @@ public sealed class IdleBench : IBenchmark
     private static void SignatureCost(int frames)
     {
         var harness = new Harness(resources: new FileResources(DemoScene.ArtFolder));
+        var signature = new FrameSignature();
         DemoScene.Build(harness.World, still: false);
         // Frames for a while first, so that what is measured is the optimised code the host runs once it is going.
         var warm = Stopwatch.StartNew();
         while (warm.Elapsed < TimeSpan.FromSeconds(1.5))
         {
             harness.Step();
-            _ = FrameSignature.Of(harness.World);
+            _ = signature.Of(harness.World);
             Thread.Sleep(1);
         }
         const int Rounds = 5;
@@ -141,7 +142,7 @@ public sealed class IdleBench : IBenchmark
                 harness.Step();
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
-                sink ^= FrameSignature.Of(harness.World);
+                sink ^= signature.Of(harness.World);
                 ticks += Stopwatch.GetTimestamp() - start;
                 allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
             }

@@ -61,7 +61,7 @@ public sealed class RenderBench : IBenchmark
         private readonly XnaColor[] probe = new XnaColor[1];
         private Texture2D[] gpuTextures = Array.Empty<Texture2D>();
         private SpriteBatch? batch;
-        private WorldDrawer? drawer;
+        private BatchSink? drawing;
         private Fonts? fonts;
         private TextureStore? store;
         private Baseline[] baseline = Array.Empty<Baseline>();
@@ -91,9 +91,9 @@ public sealed class RenderBench : IBenchmark
         protected override void LoadContent()
         {
             batch = new SpriteBatch(GraphicsDevice);
-            store = new TextureStore(GraphicsDevice, harness.World.Log);
+            store = new TextureStore(GraphicsDevice, harness.World.Log, new ArtCache(ArtCache.DefaultFolder()));
             fonts = new Fonts(Path.Combine(HostWorld.ContentRoot, "fonts"));
-            drawer = new WorldDrawer(GraphicsDevice, batch, store, fonts);
+            drawing = new BatchSink(GraphicsDevice, batch, store, fonts);
             BuildScene();
         }
 
@@ -221,7 +221,8 @@ public sealed class RenderBench : IBenchmark
             harness.World.Step();
             var start = Stopwatch.GetTimestamp();
             GraphicsDevice.Clear(XnaColor.Black);
-            drawer!.Draw(harness.World);
+            drawing!.BeginFrame(null);
+            WorldDrawer.Draw(harness.World, drawing);
             Finish();
             return Stopwatch.GetElapsedTime(start).TotalMicroseconds;
         }
@@ -233,7 +234,8 @@ public sealed class RenderBench : IBenchmark
             var before = GC.GetAllocatedBytesForCurrentThread();
             harness.World.Step();
             GraphicsDevice.Clear(XnaColor.Black);
-            drawer!.Draw(harness.World);
+            drawing!.BeginFrame(null);
+            WorldDrawer.Draw(harness.World, drawing);
             var after = GC.GetAllocatedBytesForCurrentThread();
             Finish();
             return after - before;

@@ -24,7 +24,8 @@ public static class Program
             return 0;
         }
         // With art in the cache, the first frame reads pixels: Skia is loaded only if a picture must be drawn anew.
-        if (!Drawing.ArtCache.HasEntries) _ = Drawing.VectorWarmUp.Start();
+        var artCache = new Drawing.ArtCache(Drawing.ArtCache.DefaultFolder());
+        if (!artCache.HasEntries) _ = Drawing.VectorWarmUp.Start();
         var host = HostWorld.Prepare(options, out error);
         if (host is null)
         {
@@ -40,8 +41,8 @@ public static class Program
         var world = host.World;
         try
         {
-            var started = host.Start(1f / ShapeTownGame.FramesPerSecond);
-            using var game = new ShapeTownGame(options, world, started);
+            var started = host.Start(1f / ShapeTownGame.FramesPerSecond, artCache);
+            using var game = new ShapeTownGame(options, world, started, artCache);
             game.Run();
             return game.ExitCode;
         }

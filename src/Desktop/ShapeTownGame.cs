@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
 using ShapeTown.Desktop.Drawing;
 using ShapeTown.Desktop.Input;
 using ShapeTown.Desktop.Sound;
@@ -10,10 +9,10 @@ using ShapeTown.Engine.Core;
 namespace ShapeTown.Desktop;
 
 /// <summary>
-/// The window and its frame pump: input in, engine frames, sound out, the render lists drawn. When to step and
-/// when to draw is the <see cref="FramePolicy"/>'s: a still screen sleeps and draws nothing, gentle motion runs at a
-/// lower rate, a finger at work gets 60 frames a second. With --frames the world steps exactly 60 times a
-/// second of game time instead, so that a screenshot after N frames is repeatable.
+/// The window and its frame pump: input in, engine frames, sound out, the render lists drawn. When to step is the
+/// <see cref="PolicyPacer"/>'s and whether and what to draw the <see cref="RedrawGate"/>'s, both after the
+/// <see cref="FramePolicy"/>. With --frames the world steps exactly 60 times a second of game time instead, so
+/// that a screenshot after N frames is repeatable.
 /// </summary>
 internal sealed class ShapeTownGame : Game
 {
@@ -21,35 +20,36 @@ internal sealed class ShapeTownGame : Game
     private readonly HostOptions options;
     private readonly World world;
     private readonly StartedWorld started;
+    private readonly ArtCache artCache;
+    private readonly SdlInput input;
     private readonly GraphicsDeviceManager graphics;
+    private readonly FullScreenToggle fullScreen;
     private readonly FramePacer pacer = new(FramesPerSecond);
     private readonly FramePolicy policy = new();
-    private readonly long startedAt = Stopwatch.GetTimestamp();
-    private int pointerEvents;
+    private readonly HostClock clock = new();
+    private readonly PolicyPacer policyPacer;
     private readonly UnusedResources unused = new();
     private int drawnFrames;
     private int countedSteps;
     private double countedAt;
-    private Point windowedSize;
-    private KeyboardState previousKeys;
     private bool resizing;
     private int frames;
     private bool firstFrameReported;
     private SpriteBatch? batch;
     private TextureStore? textures;
     private Fonts? fonts;
-    private WorldDrawer? worldDrawer;
-    private OverlayDrawer? overlay;
-    private KeptFrame? kept;
-    private readonly ChangedArea changes = new();
+    private RedrawGate? gate;
     private SoundMirror? sound;
 
-    public ShapeTownGame(HostOptions options, World world, StartedWorld started)
+    public ShapeTownGame(HostOptions options, World world, StartedWorld started, ArtCache artCache)
     {
         this.options = options;
         this.world = world;
         this.started = started;
-        windowedSize = FitDisplay(options.Width, options.Height, world);
+        this.artCache = artCache;
+        input = new SdlInput(world.Input);
+        policyPacer = new PolicyPacer(world, input, policy, clock);
+        var windowedSize = FitDisplay(options.Width, options.Height, world);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = windowedSize.X,
@@ -57,7 +57,8 @@ internal sealed class ShapeTownGame : Game
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = true,
         };
-        if (options.FullScreen) EnterFullScreen();
+        fullScreen = new FullScreenToggle(graphics, windowedSize);
+        if (options.FullScreen) fullScreen.Enter();
         // The pacer keeps the frames; MonoGame's fixed step would spin through the last two milliseconds of each.
         IsFixedTimeStep = false;
         InactiveSleepTime = TimeSpan.Zero;
@@ -82,18 +83,16 @@ internal sealed class ShapeTownGame : Game
     protected override void Initialize()
     {
         base.Initialize();
-        SdlInput.Start(world.Input);
+        input.Start();
     }
 
     protected override void LoadContent()
     {
         // The fonts and the start scene were made on other threads while MonoGame opened the window.
         batch = new SpriteBatch(GraphicsDevice);
-        textures = new TextureStore(GraphicsDevice, world.Log);
+        textures = new TextureStore(GraphicsDevice, world.Log, artCache);
         fonts = started.Fonts.GetAwaiter().GetResult();
-        worldDrawer = new WorldDrawer(GraphicsDevice, batch, textures, fonts);
-        overlay = new OverlayDrawer(GraphicsDevice, batch, textures, fonts);
-        kept = new KeptFrame(GraphicsDevice, batch, textures.White);
+        gate = new RedrawGate(policy, GraphicsDevice, batch, textures, fonts);
         started.Scene.GetAwaiter().GetResult();
         LayOut();
         // The window opens at MonoGame's default size and is then resized, and the GL drawable takes the new size
@@ -113,60 +112,26 @@ internal sealed class ShapeTownGame : Game
         // Silent until the sound device is open, rather than holding up the first frames for it.
         if (sound is null && started.Sound.IsCompleted) sound = started.Sound.GetAwaiter().GetResult();
         sound?.Update();
-        unused.Sweep(Now, textures, sound);
+        unused.Sweep(clock.Now, textures, sound);
         if (options.CountFrames) CountFrames();
         if (world.QuitRequested) Exit();
         base.Update(gameTime);
     }
 
-    private double Now => Stopwatch.GetElapsedTime(startedAt).TotalSeconds;
-
-    private bool PointerHeld
-    {
-        get
-        {
-            var input = world.Input;
-            return input.TouchCount > 0 || input.GetMouseButton(0) || input.GetMouseButton(1) || input.GetMouseButton(2);
-        }
-    }
-
-    /// <summary>Sleeps until the policy's next step (a still or gently moving screen wakes early for input), then steps the world by the time that passed.</summary>
     private void StepAsPolicyWants()
     {
-        var due = world.SecondsUntilDue();
-        var scale = world.Time.TimeScale;
-        // Game seconds to real ones; with time stopped nothing is due until input comes.
-        var realDue = scale > 0 ? due / scale : double.PositiveInfinity;
-        var held = PointerHeld;
-        var rate = policy.RateAt(Now, held, realDue);
-        var next = policy.NextStepAt(Now, held, realDue);
-        var wait = next - Now;
-        if (wait > 0)
-        {
-            // At touch rate input is taken at the next frame, as every frame comes soon.
-            if (rate == FrameRate.Touch) Thread.Sleep((int)Math.Ceiling(wait * 1000));
-            else if (SdlInput.PointerEvents == pointerEvents) SdlInput.WaitForEvent(TimeSpan.FromSeconds(wait));
-        }
-        var now = Now;
-        var seen = SdlInput.PointerEvents;
-        var input = seen != pointerEvents;
-        if (input)
-        {
-            pointerEvents = seen;
-            policy.InputArrived(now);
-        }
-        HandleKeys();
-        // Woken by something other than input (a window event): MonoGame takes it, and the step waits its turn.
-        if (!input && now < next) return;
+        var due = policyPacer.WaitForStep(out var seconds);
+        FollowKeys();
+        if (!due) return;
         LayOut();
-        world.Step(policy.Step(now));
+        world.Step(seconds);
         frames++;
     }
 
     /// <summary>Once a second, the frames of the second past, for the benchmarks that read them.</summary>
     private void CountFrames()
     {
-        var now = Now;
+        var now = clock.Now;
         if (now - countedAt < 1) return;
         world.Log.Info($"Frames in {now - countedAt:0.000} s: {frames - countedSteps} stepped, {drawnFrames} drawn.");
         countedAt = now;
@@ -177,7 +142,7 @@ internal sealed class ShapeTownGame : Game
     private void StepFixed()
     {
         var steps = pacer.WaitForFrames();
-        HandleKeys();
+        FollowKeys();
         LayOut();
         for (var i = 0; i < steps && !AtLastFrame; i++)
         {
@@ -188,29 +153,19 @@ internal sealed class ShapeTownGame : Game
 
     protected override bool BeginDraw()
     {
-        var forced = SdlInput.TakeRedrawRequest() || AtLastFrame;
-        if (!policy.ShouldDraw(Now, FrameSignature.Of(world), forced)) return false;
+        var forced = input.TakeRedrawRequest() || AtLastFrame;
+        if (!gate!.ShouldDraw(clock.Now, world, forced)) return false;
         drawnFrames++;
         return base.BeginDraw();
     }
 
     protected override void Draw(GameTime gameTime)
     {
-        textures!.BeginFrame(Now);
+        textures!.BeginFrame(clock.Now);
         var sizeClass = textures.VectorScale;
         textures.FollowCamera(world);
-        // Art made again at another size looks different everywhere.
-        if (textures.VectorScale != sizeClass) changes.Invalidate();
         if (!firstFrameReported) PrepareFirstFrame();
-        var area = kept!.Begin(changes.Next(world));
-        if (area is not { IsEmpty: true })
-        {
-            worldDrawer!.Area = area;
-            overlay!.Area = area;
-            worldDrawer.Draw(world);
-            overlay.Draw(world);
-        }
-        kept.Show();
+        gate!.Draw(world, artRemade: textures.VectorScale != sizeClass);
         if (AtLastFrame)
         {
             if (options.Screenshot is { } file && !Screenshot.Save(GraphicsDevice, file, world.Log)) ExitCode = ExitCodes.ScreenshotNotSaved;
@@ -242,38 +197,12 @@ internal sealed class ShapeTownGame : Game
         world.Screen.SetSize(Math.Max(1, viewport.Width), Math.Max(1, viewport.Height));
         world.Screen.FullScreen = graphics.IsFullScreen;
         var window = Window.ClientBounds;
-        SdlInput.SetSizes(window.Width, window.Height, viewport.Width, viewport.Height);
+        input.SetSizes(window.Width, window.Height, viewport.Width, viewport.Height);
     }
 
-    private void HandleKeys()
+    private void FollowKeys()
     {
-        var keys = Keyboard.GetState();
-        var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        var toggle = Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter));
-        previousKeys = keys;
-        if (!toggle) return;
-        if (graphics.IsFullScreen) LeaveFullScreen();
-        else EnterFullScreen();
-        graphics.ApplyChanges();
-        policy.AskRedraw();
-    }
-
-    private bool Pressed(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !previousKeys.IsKeyDown(key);
-
-    private void EnterFullScreen()
-    {
-        if (!graphics.IsFullScreen && GraphicsDevice is not null) windowedSize = new Point(GraphicsDevice.Viewport.Width, GraphicsDevice.Viewport.Height);
-        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        graphics.PreferredBackBufferWidth = display.Width;
-        graphics.PreferredBackBufferHeight = display.Height;
-        graphics.IsFullScreen = true;
-    }
-
-    private void LeaveFullScreen()
-    {
-        graphics.PreferredBackBufferWidth = windowedSize.X;
-        graphics.PreferredBackBufferHeight = windowedSize.Y;
-        graphics.IsFullScreen = false;
+        if (fullScreen.FollowKeys()) policy.AskRedraw();
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
@@ -305,10 +234,10 @@ internal sealed class ShapeTownGame : Game
 
     protected override void UnloadContent()
     {
-        SdlInput.Stop();
+        input.Stop();
         (sound ?? WaitedSound())?.Dispose();
         fonts?.Dispose();
-        kept?.Dispose();
+        gate?.Dispose();
         textures?.Dispose();
         batch?.Dispose();
         base.UnloadContent();

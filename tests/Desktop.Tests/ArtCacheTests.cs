@@ -6,19 +6,18 @@ public sealed class ArtCacheTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("shapetown-artcache").FullName;
     private readonly string art;
-    private readonly string? wasFolder = ArtCache.Folder;
+    private readonly ArtCache cache;
     private int rasterised;
 
     public ArtCacheTests()
     {
         art = Path.Combine(folder, "house.svg");
         File.WriteAllText(art, "<svg xmlns='http://www.w3.org/2000/svg' width='2' height='1'/>");
-        ArtCache.Folder = Path.Combine(folder, "cache");
+        cache = new ArtCache(Path.Combine(folder, "cache"));
     }
 
     public void Dispose()
     {
-        ArtCache.Folder = wasFolder;
         Directory.Delete(folder, recursive: true);
     }
 
@@ -31,31 +30,31 @@ public sealed class ArtCacheTests : IDisposable
     [Fact]
     public void A_second_start_reads_the_pixels_and_changed_art_or_another_size_is_made_again()
     {
-        ArtCache.Get(art, 2, 1, () => Pixels(10));
-        var again = ArtCache.Get(art, 2, 1, () => Pixels(99));
+        cache.Get(art, 2, 1, () => Pixels(10));
+        var again = cache.Get(art, 2, 1, () => Pixels(99));
         Assert.Equal(1, rasterised);
         Assert.Equal(10, again.Bytes[0]);
 
-        ArtCache.Get(art, 4, 2, () => (4, 2, new byte[32]));
+        cache.Get(art, 4, 2, () => (4, 2, new byte[32]));
         File.AppendAllText(art, " ");
-        var changed = ArtCache.Get(art, 2, 1, () => Pixels(50));
+        var changed = cache.Get(art, 2, 1, () => Pixels(50));
         Assert.Equal(2, rasterised);
         Assert.Equal(50, changed.Bytes[0]);
-        Assert.Empty(Directory.GetFiles(ArtCache.Folder!, "*.tmp"));
+        Assert.Empty(Directory.GetFiles(cache.Folder!, "*.tmp"));
     }
 
     [Fact]
     public void A_damaged_entry_is_made_again_and_an_unusable_cache_only_costs_the_rasterising()
     {
-        ArtCache.Get(art, 2, 1, () => Pixels(10));
-        var entry = Assert.Single(Directory.GetFiles(ArtCache.Folder!));
+        cache.Get(art, 2, 1, () => Pixels(10));
+        var entry = Assert.Single(Directory.GetFiles(cache.Folder!));
         File.WriteAllBytes(entry, File.ReadAllBytes(entry)[..^3]);
-        Assert.Equal(20, ArtCache.Get(art, 2, 1, () => Pixels(20)).Bytes[0]);
-        Assert.Equal(20, ArtCache.Get(art, 2, 1, () => Pixels(30)).Bytes[0]);
+        Assert.Equal(20, cache.Get(art, 2, 1, () => Pixels(20)).Bytes[0]);
+        Assert.Equal(20, cache.Get(art, 2, 1, () => Pixels(30)).Bytes[0]);
 
         // A file where the cache folder should be: nothing can be kept, the pixels still come.
-        ArtCache.Folder = art;
-        Assert.Equal(40, ArtCache.Get(art, 2, 1, () => Pixels(40)).Bytes[0]);
-        Assert.Equal(41, ArtCache.Get(art, 2, 1, () => Pixels(41)).Bytes[0]);
+        var blocked = new ArtCache(art);
+        Assert.Equal(40, blocked.Get(art, 2, 1, () => Pixels(40)).Bytes[0]);
+        Assert.Equal(41, blocked.Get(art, 2, 1, () => Pixels(41)).Bytes[0]);
     }
 }

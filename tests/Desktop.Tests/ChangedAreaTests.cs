@@ -94,6 +94,27 @@ public class ChangedAreaTests
     }
 
     [Fact]
+    public void In_a_window_of_another_shape_the_bars_camera_leaves_a_moved_sprite_to_its_own_area()
+    {
+        // 1280x960: the 16:9 picture is 720 high between bars of 120, painted by a camera that draws no renderers.
+        harness.World.Screen.SetSize(1280, 960);
+        harness.World.Rendering.Main!.Viewport = new RectF(0, 0.125f, 1, 0.75f);
+        var bars = harness.Create("bars").AddComponent<Camera>();
+        bars.Depth = int.MinValue;
+        bars.BackgroundColor = new Color(0, 0, 0);
+        bars.CullingMask = 0;
+        Next();
+        Assert.Equal(Rectangle.Empty, Next());
+        arrow.Transform.Position = new Vector3(-4, -2.25f, 0);
+        var part = Next()!.Value;
+        // As in the 16:9 window, 120 pixels lower.
+        Assert.InRange(part.Left, 312, 316);
+        Assert.InRange(part.Right, 388, 392);
+        Assert.InRange(part.Top, 584, 588);
+        Assert.InRange(part.Bottom, 678, 682);
+    }
+
+    [Fact]
     public void A_renderer_that_changes_place_in_the_drawing_order_is_drawn_again()
     {
         Next();

@@ -32,6 +32,8 @@ public class FramePolicyTests
         host = arrow.AddComponent<Host>();
     }
 
+    private readonly FrameSignature signature = new();
+
     private World World => harness.World;
 
     private sealed record Loop(int Steps, int Drawn, FrameRate LastRate, double LastStepAt);
@@ -58,7 +60,7 @@ public class FramePolicyTests
             World.Step(policy.Step(now));
             lastStepAt = now;
             steps++;
-            if (policy.ShouldDraw(now, FrameSignature.Of(World), forced: false)) drawn++;
+            if (policy.ShouldDraw(now, signature.Of(World), forced: false)) drawn++;
         }
         now = until;
         return new Loop(steps, drawn, rate, lastStepAt);

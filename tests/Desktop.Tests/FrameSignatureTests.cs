@@ -10,6 +10,7 @@ namespace ShapeTown.Desktop.Tests;
 public class FrameSignatureTests
 {
     private readonly Harness harness = new();
+    private readonly FrameSignature signature = new();
     private readonly Camera camera;
     private readonly SceneObject holder;
     private readonly SpriteRenderer house;
@@ -17,6 +18,7 @@ public class FrameSignatureTests
     private readonly TextRenderer title;
     private readonly ParticleEmitter sparkles;
     private readonly UiImage button;
+    private readonly UiText label;
     private readonly Strip strip;
 
     public FrameSignatureTests()
@@ -32,6 +34,8 @@ public class FrameSignatureTests
         sparkles.PlayOnCreated = false;
         var canvas = harness.Create("canvas").AddComponent<UiCanvas>();
         button = harness.Create("button", canvas.Transform).AddComponent<UiImage>();
+        label = harness.Create("label", canvas.Transform).AddComponent<UiText>();
+        label.Text = "Play";
         strip = harness.Create("strip").AddComponent<Strip>();
         harness.Step(2);
     }
@@ -48,7 +52,7 @@ public class FrameSignatureTests
     private ulong Signature()
     {
         harness.Step();
-        return FrameSignature.Of(harness.World);
+        return signature.Of(harness.World);
     }
 
     [Fact]
@@ -82,6 +86,10 @@ public class FrameSignatureTests
     [InlineData("ui tinted")]
     [InlineData("ui turned")]
     [InlineData("ui mirrored")]
+    [InlineData("text aligned")]
+    [InlineData("ui text")]
+    [InlineData("ui text aligned")]
+    [InlineData("ui text size")]
     [InlineData("gui tinted")]
     [InlineData("gui gone")]
     public void A_change_on_screen_changes_the_signature(string change)
@@ -107,6 +115,10 @@ public class FrameSignatureTests
             case "ui tinted": button.Color = new Color(0, 0, 1); break;
             case "ui turned": button.Transform.LocalEulerAngles = new Vector3(0, 0, 10); break;
             case "ui mirrored": button.Transform.LocalEulerAngles = new Vector3(0, 180, 0); break;
+            case "text aligned": title.Alignment = TextAlignment.UpperRight; break;
+            case "ui text": label.Text = "Stop"; break;
+            case "ui text aligned": label.Alignment = TextAlignment.LowerRight; break;
+            case "ui text size": label.FontSize += 1; break;
             case "gui tinted": strip.Color = new Color(0, 1, 0); break;
             case "gui gone": strip.Enabled = false; break;
             default: throw new ArgumentOutOfRangeException(nameof(change), change, null);

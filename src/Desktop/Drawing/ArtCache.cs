@@ -8,9 +8,9 @@ namespace ShapeTown.Desktop.Drawing;
 /// named by the hash of the art file's bytes and the pixel size: a later start reads the pixels instead of parsing
 /// and drawing the picture again. Changed art has another hash, so it is never read stale. A cache that cannot be
 /// read or written only costs the rasterising; each entry is written to a temporary file and renamed into place,
-/// so a crash leaves no half-written entry.
+/// so a crash leaves no half-written entry. The host makes one for its folder; without a folder nothing is kept.
 /// </summary>
-internal static class ArtCache
+internal sealed class ArtCache
 {
     // "STA1", width, height, then width x height premultiplied RGBA pixels.
     private const uint Magic = 0x31415453;
@@ -22,9 +22,12 @@ internal static class ArtCache
     /// </summary>
     public const int RasteriserVersion = 2;
 
-    public static string? Folder { get; set; } = DefaultFolder();
+    public ArtCache(string? folder) => Folder = folder;
 
-    private static string? DefaultFolder()
+    public string? Folder { get; }
+
+    /// <summary>The user's cache folder for art on this platform, or null when there is no home to put it in.</summary>
+    public static string? DefaultFolder()
     {
         if (OperatingSystem.IsWindows())
         {
@@ -43,7 +46,7 @@ internal static class ArtCache
     }
 
     /// <summary>Whether an earlier start kept anything.</summary>
-    public static bool HasEntries
+    public bool HasEntries
     {
         get
         {
@@ -59,7 +62,7 @@ internal static class ArtCache
     }
 
     /// <summary>The pixels of the art file at this size, from the cache or made by <paramref name="rasterise"/> and then kept.</summary>
-    public static (int Width, int Height, byte[] Bytes) Get(string file, int width, int height, Func<(int Width, int Height, byte[] Bytes)> rasterise)
+    public (int Width, int Height, byte[] Bytes) Get(string file, int width, int height, Func<(int Width, int Height, byte[] Bytes)> rasterise)
     {
         var entry = EntryFor(file, width, height);
         if (entry is not null && Read(entry, width, height) is { } cached) return (width, height, cached);
@@ -68,7 +71,7 @@ internal static class ArtCache
         return made;
     }
 
-    private static string? EntryFor(string file, int width, int height)
+    private string? EntryFor(string file, int width, int height)
     {
         if (Folder is not { } folder) return null;
         try

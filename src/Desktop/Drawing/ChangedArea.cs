@@ -6,19 +6,33 @@ namespace ShapeTown.Desktop.Drawing;
 
 /// <summary>
 /// What part of the window a frame must draw again over the kept last one: the screen rectangle, in pixels from
-/// the top-left, around every renderer of the one camera that changed, appeared or went (where it was and where it
-/// is), or the whole window when anything else changed (the screen, a camera, the interface, the GUI, a second camera).
-/// A renderer counts as changed when its signature or the renderer drawn just before it differs.
+/// the top-left, around every renderer that changed, appeared or went in any camera's view (where it was and where
+/// it is), or the whole window when anything else changed (the screen, a camera, the interface, the GUI). A
+/// renderer counts as changed when its signature or the renderer drawn just before it in its view differs. A
+/// camera with no renderers (the one painting the bars around a kept aspect ratio) only paints its clear, which
+/// the area redraws as it is.
 /// </summary>
 internal sealed class ChangedArea
 {
     // Antialiased edges and rounding reach a little past a renderer's bounds.
     private const int Margin = 3;
-    private readonly Dictionary<Renderer, Entry> drawn = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Renderer> gone = new();
+    private readonly Dictionary<Drawn, Entry> drawn = new();
+    private readonly List<Drawn> gone = new();
+    private readonly FrameSignature signature;
     private ulong surroundings;
     private bool any;
     private int frame;
+
+    public ChangedArea()
+        : this(new FrameSignature())
+    {
+    }
+
+    /// <summary>Signs the renderers with the window's own signature, so that both put out the frame alike.</summary>
+    public ChangedArea(FrameSignature signature) => this.signature = signature;
+
+    /// <summary>A renderer as one camera draws it: a renderer two cameras see is drawn, and kept, twice.</summary>
+    private readonly record struct Drawn(Renderer Renderer, int View);
 
     private struct Entry
     {
@@ -36,28 +50,31 @@ internal sealed class ChangedArea
         frame++;
         var whole = !any;
         any = true;
-        var around = FrameSignature.OfSurroundings(world);
+        var around = signature.OfSurroundings(world);
         if (around != surroundings) whole = true;
         surroundings = around;
+        var width = world.Screen.Width;
+        var height = world.Screen.Height;
         var views = world.Rendering.Views;
-        if (views.Count != 1) whole = true;
 
-        var dirty = default(RectF);
+        var dirty = Rectangle.Empty;
         var hasDirty = false;
         for (var v = 0; v < views.Count; v++)
         {
             var view = views[v];
+            var camera = view.Camera;
+            WorldDrawer.ViewOf(camera, height, out _, out var projection);
             Renderer? before = null;
             for (var i = 0; i < view.Count; i++)
             {
                 var renderer = view[i];
-                var hash = FrameSignature.OfRenderer(renderer) ^ (before is null ? 0UL : (ulong)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(before) * 0x9E3779B97F4A7C15UL);
+                var hash = signature.OfRenderer(renderer, projection) ^ (before is null ? 0UL : (ulong)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(before) * 0x9E3779B97F4A7C15UL);
                 var bounds = renderer.Bounds;
-                ref var entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(drawn, renderer, out var known);
-                if (!known || entry.Hash != hash)
+                ref var entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(drawn, new Drawn(renderer, v), out var known);
+                if (!whole && (!known || entry.Hash != hash))
                 {
-                    if (known) Grow(ref dirty, ref hasDirty, entry.Bounds);
-                    Grow(ref dirty, ref hasDirty, bounds);
+                    if (known) Grow(ref dirty, ref hasDirty, camera, entry.Bounds, width, height);
+                    Grow(ref dirty, ref hasDirty, camera, bounds, width, height);
                 }
                 entry.Hash = hash;
                 entry.Bounds = bounds;
@@ -65,32 +82,27 @@ internal sealed class ChangedArea
                 before = renderer;
             }
         }
-        foreach (var (renderer, entry) in drawn)
+        foreach (var (key, entry) in drawn)
         {
             if (entry.Frame == frame) continue;
-            Grow(ref dirty, ref hasDirty, entry.Bounds);
-            gone.Add(renderer);
+            // Unchanged surroundings keep the same cameras in the same places, so the view it went from is still there.
+            if (!whole) Grow(ref dirty, ref hasDirty, views[key.View].Camera, entry.Bounds, width, height);
+            gone.Add(key);
         }
         for (var i = 0; i < gone.Count; i++) drawn.Remove(gone[i]);
         gone.Clear();
 
         if (whole) return null;
-        if (!hasDirty) return Rectangle.Empty;
-        return ToPixels(views[0].Camera, dirty, world.Screen.Width, world.Screen.Height);
+        return hasDirty ? dirty : Rectangle.Empty;
     }
 
-    private static void Grow(ref RectF dirty, ref bool hasDirty, RectF bounds)
+    private static void Grow(ref Rectangle dirty, ref bool hasDirty, Camera camera, RectF bounds, int width, int height)
     {
         if (bounds.Width <= 0 && bounds.Height <= 0) return;
-        if (!hasDirty)
-        {
-            dirty = bounds;
-            hasDirty = true;
-            return;
-        }
-        var minX = MathF.Min(dirty.X, bounds.X);
-        var minY = MathF.Min(dirty.Y, bounds.Y);
-        dirty = new RectF(minX, minY, MathF.Max(dirty.XMax, bounds.XMax) - minX, MathF.Max(dirty.YMax, bounds.YMax) - minY);
+        var pixels = ToPixels(camera, bounds, width, height);
+        if (pixels.Width <= 0 || pixels.Height <= 0) return;
+        dirty = hasDirty ? Rectangle.Union(dirty, pixels) : pixels;
+        hasDirty = true;
     }
 
     private static Rectangle ToPixels(Camera camera, RectF world, int width, int height)

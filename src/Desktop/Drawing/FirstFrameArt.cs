@@ -24,6 +24,6 @@ internal static class FirstFrameArt
     }
 
     /// <summary>Rasterises the vector ones among them without a graphics device.</summary>
-    public static VectorPixels Rasterise(List<Texture> textures, float sizeClass, ShapeTown.Engine.Platform.Log log) =>
-        TextureStore.RasteriseAll(textures.FindAll(t => t.IsVector && t.File is not null), sizeClass, log);
+    public static VectorPixels Rasterise(List<Texture> textures, float sizeClass, ShapeTown.Engine.Platform.Log log, ArtCache cache) =>
+        TextureStore.RasteriseAll(textures.FindAll(t => t.IsVector && t.File is not null), sizeClass, log, cache);
 }

@@ -19,14 +19,6 @@ internal struct SignatureHash
 
     public void Add(float value) => Add((ulong)BitConverter.SingleToUInt32Bits(value));
 
-    public void Add(Color c)
-    {
-        Add(c.R);
-        Add(c.G);
-        Add(c.B);
-        Add(c.A);
-    }
-
     public void Add(RectF r)
     {
         Add(r.X);

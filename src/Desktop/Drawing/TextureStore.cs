@@ -16,14 +16,16 @@ internal sealed class TextureStore : IDisposable
     private const int MaxSide = 4096;
     private readonly GraphicsDevice device;
     private readonly Log log;
+    private readonly ArtCache cache;
     public const double ReleaseAfterSeconds = 4;
     private readonly List<Texture> kept = new();
     private double frameAt;
 
-    public TextureStore(GraphicsDevice device, Log log)
+    public TextureStore(GraphicsDevice device, Log log, ArtCache cache)
     {
         this.device = device;
         this.log = log;
+        this.cache = cache;
         White = new Texture2D(device, 1, 1);
         White.SetData(new[] { Microsoft.Xna.Framework.Color.White });
         Dot = MakeDot(64);
@@ -139,18 +141,18 @@ internal sealed class TextureStore : IDisposable
             if (wanted.Contains(t) || !Wanted(t)) continue;
             wanted.Add(t);
         }
-        if (wanted.Count >= 2) Adopt(RasteriseAll(wanted, VectorScale, log));
+        if (wanted.Count >= 2) Adopt(RasteriseAll(wanted, VectorScale, log, cache));
     }
 
     /// <summary>Pixels of vector textures made side by side on the thread pool; no graphics device is needed for it.</summary>
-    public static VectorPixels RasteriseAll(IReadOnlyList<Texture> textures, float scale, Log log)
+    public static VectorPixels RasteriseAll(IReadOnlyList<Texture> textures, float scale, Log log, ArtCache cache)
     {
         var made = new VectorPixels(textures, scale);
         Parallel.For(0, textures.Count, i =>
         {
             try
             {
-                made.Pixels[i] = Pixels(textures[i], scale, log);
+                made.Pixels[i] = Pixels(textures[i], scale, log, cache);
             }
             catch (Exception)
             {
@@ -182,17 +184,17 @@ internal sealed class TextureStore : IDisposable
 
     private HostTexture Rasterise(Texture texture)
     {
-        var (width, height, bytes) = Pixels(texture, VectorScale, log);
+        var (width, height, bytes) = Pixels(texture, VectorScale, log, cache);
         var gpu = new Texture2D(device, width, height);
         gpu.SetData(bytes);
         return new HostTexture(gpu, width / (float)texture.Width, VectorScale);
     }
 
-    private static (int Width, int Height, byte[] Bytes) Pixels(Texture texture, float scale, Log log)
+    private static (int Width, int Height, byte[] Bytes) Pixels(Texture texture, float scale, Log log, ArtCache cache)
     {
         var width = Math.Clamp((int)MathF.Ceiling(texture.Width * scale), 1, MaxSide);
         var height = Math.Clamp((int)MathF.Ceiling(texture.Height * scale), 1, MaxSide);
-        return ArtCache.Get(texture.File!, width, height, () => Rasterise(texture.File!, width, height, log));
+        return cache.Get(texture.File!, width, height, () => Rasterise(texture.File!, width, height, log));
     }
 
     private static (int Width, int Height, byte[] Bytes) Rasterise(string file, int width, int height, Log log)

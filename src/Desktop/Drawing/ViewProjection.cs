@@ -6,15 +6,16 @@ namespace ShapeTown.Desktop.Drawing;
 /// <summary>From a camera's world rectangle to its viewport's pixels, y growing downwards.</summary>
 internal readonly struct ViewProjection
 {
-    private readonly RectF view;
-
     public ViewProjection(RectF view, int viewportHeight)
     {
-        this.view = view;
+        View = view;
         PixelsPerUnit = view.Height <= 0 ? 0 : viewportHeight / view.Height;
     }
 
+    /// <summary>The camera's world rectangle.</summary>
+    public RectF View { get; }
+
     public float PixelsPerUnit { get; }
 
-    public Vector2 ToPixels(float x, float y) => new((x - view.X) * PixelsPerUnit, (view.YMax - y) * PixelsPerUnit);
+    public Vector2 ToPixels(float x, float y) => new((x - View.X) * PixelsPerUnit, (View.YMax - y) * PixelsPerUnit);
 }

@@ -10,8 +10,9 @@ namespace ShapeTown.Desktop.Input;
 /// mouse events into the engine's input. Positions are screen pixels with the origin at the bottom-left.
 /// A mouse gives mouse events only and a touch screen finger events only: the game reads both, so a click that
 /// also came as a touch would count twice. It also notes when the window's content was lost and must be drawn again.
+/// The window owns one; SDL calls it from whichever thread pushes an event.
 /// </summary>
-internal static unsafe class SdlInput
+internal sealed unsafe class SdlInput
 {
     // Resolved per platform by SdlLibrary, to the file MonoGame itself loads.
     private const string Sdl = SdlLibrary.Name;
@@ -24,12 +25,16 @@ internal static unsafe class SdlInput
     private const uint TouchMouseId = uint.MaxValue;
     private const long MouseTouchId = -1;
 
-    private static readonly object Gate = new();
-    private static readonly Dictionary<(long Touch, long Finger), int> Fingers = new();
-    private static InputState? target;
-    private static int windowWidth = 1, windowHeight = 1, screenWidth = 1, screenHeight = 1;
-    private static int redrawNeeded;
-    private static int pointerEvents;
+    private readonly object gate = new();
+    private readonly Dictionary<(long Touch, long Finger), int> fingers = new();
+    private readonly InputState target;
+    private GCHandle self;
+    private volatile bool watching;
+    private int windowWidth = 1, windowHeight = 1, screenWidth = 1, screenHeight = 1;
+    private int redrawNeeded;
+    private int pointerEvents;
+
+    public SdlInput(InputState input) => target = input;
 
     [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
     private static extern void SDL_AddEventWatch(IntPtr filter, IntPtr userdata);
@@ -43,14 +48,15 @@ internal static unsafe class SdlInput
     [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
     private static extern int SDL_WaitEventTimeout(IntPtr sdlEvent, int timeout);
 
-    public static void Start(InputState input)
+    public void Start()
     {
         SdlLibrary.Register();
-        target = input;
         // SDL honours both hints at any time; the ids checked in Handle catch whatever is made up all the same.
         SetHint("SDL_MOUSE_TOUCH_EVENTS\0"u8, "0\0"u8);
         SetHint("SDL_TOUCH_MOUSE_EVENTS\0"u8, "0\0"u8);
-        SDL_AddEventWatch((IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)&OnEvent, IntPtr.Zero);
+        self = GCHandle.Alloc(this);
+        watching = true;
+        SDL_AddEventWatch((IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)&OnEvent, GCHandle.ToIntPtr(self));
     }
 
     private static void SetHint(ReadOnlySpan<byte> name, ReadOnlySpan<byte> value)
@@ -66,26 +72,28 @@ internal static unsafe class SdlInput
     /// Sleeps until an event reaches SDL's queue or the time is up, leaving the event for MonoGame to take; the
     /// watch above sees it on the way in. The loop of a still screen sleeps here rather than waking 60 times a second.
     /// </summary>
-    public static void WaitForEvent(TimeSpan longest)
+    public void WaitForEvent(TimeSpan longest)
     {
         var ms = (int)Math.Ceiling(longest.TotalMilliseconds);
         if (ms > 0) SDL_WaitEventTimeout(IntPtr.Zero, ms);
     }
 
     /// <summary>How many mouse and finger events have come so far.</summary>
-    public static int PointerEvents => Volatile.Read(ref pointerEvents);
+    public int PointerEvents => Volatile.Read(ref pointerEvents);
 
     /// <summary>Whether the window was shown, exposed, resized or focused since the last call.</summary>
-    public static bool TakeRedrawRequest() => Interlocked.Exchange(ref redrawNeeded, 0) != 0;
+    public bool TakeRedrawRequest() => Interlocked.Exchange(ref redrawNeeded, 0) != 0;
 
-    public static void Stop()
+    public void Stop()
     {
-        SDL_DelEventWatch((IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)&OnEvent, IntPtr.Zero);
-        target = null;
+        if (!self.IsAllocated) return;
+        watching = false;
+        SDL_DelEventWatch((IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)&OnEvent, GCHandle.ToIntPtr(self));
+        self.Free();
     }
 
     /// <summary>The window's size in SDL's coordinates and the drawable's size in pixels, for mapping positions.</summary>
-    public static void SetSizes(int windowW, int windowH, int screenW, int screenH)
+    public void SetSizes(int windowW, int windowH, int screenW, int screenH)
     {
         windowWidth = Math.Max(1, windowW);
         windowHeight = Math.Max(1, windowH);
@@ -98,7 +106,7 @@ internal static unsafe class SdlInput
     {
         try
         {
-            Handle((byte*)sdlEvent);
+            if (GCHandle.FromIntPtr(userdata).Target is SdlInput input) input.Handle((byte*)sdlEvent);
         }
         catch (Exception ex)
         {
@@ -108,10 +116,10 @@ internal static unsafe class SdlInput
         return 0;
     }
 
-    private static void Handle(byte* e)
+    private void Handle(byte* e)
     {
+        if (!watching) return;
         var input = target;
-        if (input is null) return;
         var type = *(uint*)e;
         if (type is MouseMotion or MouseButtonDown or MouseButtonUp or FingerDown or FingerUp or FingerMotion) Interlocked.Increment(ref pointerEvents);
         switch (type)
@@ -145,11 +153,11 @@ internal static unsafe class SdlInput
                 var key = (*(long*)(e + 8), *(long*)(e + 16));
                 var at = new Vector2(*(float*)(e + 24) * screenWidth, (1f - *(float*)(e + 28)) * screenHeight);
                 int id;
-                lock (Gate)
+                lock (gate)
                 {
                     if (type == FingerDown) id = Claim(key);
-                    else if (!Fingers.TryGetValue(key, out id)) return;
-                    if (type == FingerUp) Fingers.Remove(key);
+                    else if (!fingers.TryGetValue(key, out id)) return;
+                    if (type == FingerUp) fingers.Remove(key);
                 }
                 if (type == FingerDown) input.QueueFingerDown(id, at);
                 else if (type == FingerUp) input.QueueFingerUp(id, at);
@@ -160,16 +168,16 @@ internal static unsafe class SdlInput
     }
 
     /// <summary>Small finger numbers, the lowest free one first, as games expect of touch ids.</summary>
-    private static int Claim((long, long) key)
+    private int Claim((long, long) key)
     {
-        if (Fingers.TryGetValue(key, out var existing)) return existing;
+        if (fingers.TryGetValue(key, out var existing)) return existing;
         var id = 0;
-        while (Fingers.ContainsValue(id)) id++;
-        Fingers[key] = id;
+        while (fingers.ContainsValue(id)) id++;
+        fingers[key] = id;
         return id;
     }
 
-    private static Vector2 FromWindow(int x, int y)
+    private Vector2 FromWindow(int x, int y)
     {
         var px = (x + 0.5f) * screenWidth / windowWidth;
         var py = (y + 0.5f) * screenHeight / windowHeight;

@@ -47,6 +47,7 @@ public sealed partial class World
     public Web Web { get; }
     public IAnalytics Analytics { get; set; }
     public SystemLanguage DeviceLanguage { get; set; } = DeviceLanguages.FromCurrentCulture();
+    public HostSettings HostSettings { get; } = new();
     public SceneManager Scenes { get; }
     public RenderSystem Rendering { get; }
     public Gui Gui { get; } = new();

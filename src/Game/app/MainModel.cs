@@ -20,9 +20,6 @@ public sealed class MainModel : Behaviour
 
     public static MainModel? instance;
 
-    /// <summary>The address given to the host on its command line; it wins over the settings file.</summary>
-    public static string? privacyPolicyUrlOverride { get; set; }
-
     public UiText? privatePolicy;
     public SceneObject? privatePolicyModal;
     public SceneObject? noNetworkModal;
@@ -103,7 +100,7 @@ public sealed class MainModel : Behaviour
 
     private static string ChoosePrivacyPolicyUrl(World world)
     {
-        if (privacyPolicyUrlOverride is { } given)
+        if (world.HostSettings.PrivacyPolicyUrl is { } given)
         {
             if (IsWebAddress(given)) return given;
             world.Log.Error($"The privacy policy address \"{given}\" given to the program is not an http or https address; the settings are used instead.");

@@ -17,11 +17,8 @@ public sealed class MainModelStartTests : IDisposable
         .With(Tables.StringsPath, Tables.Strings)
         .With(Tables.SoundsPath, Sounds);
 
-    public MainModelStartTests() => MainModel.privacyPolicyUrlOverride = null;
-
     public void Dispose()
     {
-        MainModel.privacyPolicyUrlOverride = null;
         content.Dispose();
     }
 
@@ -114,8 +111,8 @@ public sealed class MainModelStartTests : IDisposable
     public void The_policy_address_comes_from_the_host_then_the_settings_file_then_the_default(string? settings, string? given, string expected, string? error)
     {
         if (settings is not null) content.With("settings.json", settings);
-        MainModel.privacyPolicyUrlOverride = given;
         var (harness, _) = Start();
+        harness.World.HostSettings.PrivacyPolicyUrl = given;
 
         var model = MainScene.Build(harness.World);
 

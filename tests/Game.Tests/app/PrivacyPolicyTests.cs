@@ -26,7 +26,6 @@ public sealed class PrivacyPolicyTests : IDisposable
 
     public PrivacyPolicyTests()
     {
-        MainModel.privacyPolicyUrlOverride = null;
         content.With("settings.json", $$"""{ "privacyPolicyUrl": "{{server.PolicyUrl}}" }""");
         harness = new Harness(resources: new FileResources(content.Root), http: transport);
         reachability = ReachabilityCheck.For(harness.World);

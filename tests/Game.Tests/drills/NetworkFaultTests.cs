@@ -29,7 +29,6 @@ public sealed class NetworkFaultTests : IDisposable
     public NetworkFaultTests(ITestOutputHelper output)
     {
         this.output = output;
-        MainModel.privacyPolicyUrlOverride = null;
         MainModel.privacyPolicyTimeout = PolicyTimeout;
     }
 

@@ -1,0 +1,48 @@
+using Microsoft.Xna.Framework.Graphics;
+using ShapeTown.Desktop.Drawing;
+using ShapeTown.Engine.Core;
+
+namespace ShapeTown.Desktop;
+
+/// <summary>
+/// Whether a frame is drawn and which part of it: the frame's signature against the one on screen (the policy
+/// decides), then only the changed area drawn again over the kept last frame, which is shown whole.
+/// </summary>
+internal sealed class RedrawGate : IDisposable
+{
+    private readonly FramePolicy policy;
+    private readonly BatchSink drawing;
+    private readonly OverlayDrawer overlay;
+    private readonly FrameSignature signature;
+    private readonly ChangedArea changes;
+    private readonly KeptFrame kept;
+
+    public RedrawGate(FramePolicy policy, GraphicsDevice device, SpriteBatch batch, TextureStore textures, Fonts fonts)
+    {
+        this.policy = policy;
+        drawing = new BatchSink(device, batch, textures, fonts);
+        overlay = new OverlayDrawer(fonts);
+        signature = new FrameSignature(overlay);
+        changes = new ChangedArea(signature);
+        kept = new KeptFrame(device, batch, textures.White);
+    }
+
+    public bool ShouldDraw(double now, World world, bool forced) => policy.ShouldDraw(now, signature.Of(world), forced);
+
+    /// <summary>Draws the frame into the kept one and shows it; all of it when the art was made again at another size.</summary>
+    public void Draw(World world, bool artRemade)
+    {
+        // Art made again at another size looks different everywhere.
+        if (artRemade) changes.Invalidate();
+        var area = kept.Begin(changes.Next(world));
+        if (area is not { IsEmpty: true })
+        {
+            drawing.BeginFrame(area);
+            WorldDrawer.Draw(world, drawing);
+            overlay.Draw(world, drawing);
+        }
+        kept.Show();
+    }
+
+    public void Dispose() => kept.Dispose();
+}
