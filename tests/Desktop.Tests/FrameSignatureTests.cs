@@ -142,7 +142,7 @@ public class FrameSignatureTests
     {
         public Color Color { get; set; } = Color.White;
 
-        protected override void OnGui()
+        protected override void OnGuiPass()
         {
             World.Gui.Color = Color;
             World.Gui.DrawTexture(new RectF(0, 0, 100, 10), Texture.WhitePixel);

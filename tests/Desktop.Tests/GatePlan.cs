@@ -48,7 +48,7 @@ internal sealed record GatePlan(Point Opener, Point[] Keys)
         for (var i = 0; i < parent.ChildCount; i++)
         {
             var child = parent.GetChild(i).SceneObject;
-            if (child.Name == name && child.ActiveInHierarchy) return child;
+            if (child.Name == name && child.IsActiveInTree) return child;
             if (Find(child.Transform, name) is { } found) return found;
         }
         return null;
@@ -75,7 +75,7 @@ internal sealed record GatePlan(Point Opener, Point[] Keys)
         public List<ButtonWorld> Buttons()
         {
             var buttons = new List<ButtonWorld>();
-            Main.gameControllers[0].SceneObject.GetComponentsInChildren(buttons);
+            Main.gameControllers[0].SceneObject.FindComponents(buttons);
             return buttons.Where(b => b.GetComponent<Collider>() is not null).ToList();
         }
 

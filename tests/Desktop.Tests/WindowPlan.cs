@@ -41,7 +41,7 @@ internal sealed record WindowPlan(Point Menu, Point NextLevel, Point TutorialPla
     {
         var road = new Road(seed);
         var buttons = new List<ButtonWorld>();
-        road.Menu.SceneObject.GetComponentsInChildren(buttons);
+        road.Menu.SceneObject.FindComponents(buttons);
         var names = buttons.Where(b => b.GetComponent<Collider>() is not null).Select(b => b.SceneObject.Name).Distinct().ToList();
         names.Sort((a, b) => (b == "play").CompareTo(a == "play"));
         return names;
@@ -75,7 +75,7 @@ internal sealed record WindowPlan(Point Menu, Point NextLevel, Point TutorialPla
         public SceneObject? MenuControl(string name)
         {
             var buttons = new List<ButtonWorld>();
-            Menu.SceneObject.GetComponentsInChildren(buttons);
+            Menu.SceneObject.FindComponents(buttons);
             return buttons.FirstOrDefault(b => b.SceneObject.Name == name)?.SceneObject;
         }
 
@@ -121,7 +121,7 @@ internal sealed record WindowPlan(Point Menu, Point NextLevel, Point TutorialPla
         {
             harness.StepSeconds(15f);
             var level = MapGame.dotedShapes[0]!;
-            Require(level.ActiveInHierarchy, "the map shows level 0 after its start-over sequence");
+            Require(level.IsActiveInTree, "the map shows level 0 after its start-over sequence");
             var next = Press(level);
             Require(Reaches(Shapes, 3f), "level 0 opens the shapes game");
             harness.StepSeconds(1f);

@@ -6,7 +6,7 @@ namespace ShapeTown.Desktop.Demo;
 /// <summary>A GUI strip in front of everything.</summary>
 internal sealed class DemoOverlay : Behaviour
 {
-    protected override void OnGui()
+    protected override void OnGuiPass()
     {
         var gui = World.Gui;
         gui.Color = new Color(0.2f, 0.1f, 0.4f, 0.6f);

@@ -87,7 +87,7 @@ public sealed class AnimationStateMachine : Component, IClipListener
         if (!table.TryGet(clipEvent.Operation, out var operation))
         {
             World.Log.Warning($"Event '{clipEvent.Operation}' at {clipEvent.Time} s of clip '{clip.Name}' finds no such operation on '{Name}'.");
-            return IsActiveAndEnabled;
+            return IsEnabledInTree;
         }
         try
         {
@@ -98,7 +98,7 @@ public sealed class AnimationStateMachine : Component, IClipListener
             World.Log.Error($"Event '{clipEvent.Operation}' of clip '{clip.Name}' on '{Name}' failed: {ex}");
         }
         // An operation that froze the machine silences the rest of this step.
-        return IsActiveAndEnabled;
+        return IsEnabledInTree;
     }
 
     bool IClipListener.OnClipEnd(AnimationClip clip) => true;

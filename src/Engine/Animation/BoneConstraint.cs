@@ -15,7 +15,7 @@ public abstract class BoneConstraint : Component
 
     protected internal override void OnEnabled()
     {
-        var skeleton = SceneObject.GetComponentInParent<Skeleton>();
+        var skeleton = SceneObject.FindComponentUpward<Skeleton>();
         if (skeleton is null)
         {
             // A skeleton added later collects it when it is enabled.

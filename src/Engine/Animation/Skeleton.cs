@@ -86,10 +86,10 @@ public sealed class Skeleton : Component, IClipListener
     {
         // Constraints enabled before this skeleton existed could not register themselves.
         found.Clear();
-        SceneObject.GetComponentsInChildren(found);
+        SceneObject.FindComponents(found);
         foreach (var constraint in found)
         {
-            if (constraint.IsActiveAndEnabled) constraint.AttachTo(this);
+            if (constraint.IsEnabledInTree) constraint.AttachTo(this);
         }
         found.Clear();
     }
@@ -141,7 +141,7 @@ public sealed class Skeleton : Component, IClipListener
         for (var i = 0; i < count; i++)
         {
             var constraint = constraints[i];
-            if (constraint is null || !constraint.IsActiveAndEnabled) continue;
+            if (constraint is null || !constraint.IsEnabledInTree) continue;
             try
             {
                 constraint.OnBoneUpdate();

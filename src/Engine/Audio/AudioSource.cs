@@ -56,7 +56,7 @@ public sealed class AudioSource : Component, ISlotted
     public void Play()
     {
         if (clip is null) return;
-        if (!IsActiveAndEnabled)
+        if (!IsEnabledInTree)
         {
             World.Log.Warning($"{this} is disabled and cannot play '{clip.Name}'.");
             return;

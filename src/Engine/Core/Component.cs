@@ -30,7 +30,7 @@ public abstract class Component
         }
     }
 
-    public bool IsActiveAndEnabled => enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
+    public bool IsEnabledInTree => enabled && !IsDestroyed && SceneObject.IsActiveInTree;
 
     public bool IsDestroyed => DestroyedSelf || (sceneObject?.IsDestroyed ?? false);
 
@@ -67,7 +67,7 @@ public abstract class Component
     protected internal virtual void OnLateUpdate() { }
 
     /// <summary>The immediate-mode GUI pass, once per frame after rendering.</summary>
-    protected internal virtual void OnGui() { }
+    protected internal virtual void OnGuiPass() { }
 
     protected internal virtual void OnDisabled() { }
 

@@ -19,7 +19,7 @@ internal sealed class ComponentLifecycle
 
     public void Added(Component component)
     {
-        if (component.SceneObject.ActiveInHierarchy) Activate(component);
+        if (component.SceneObject.IsActiveInTree) Activate(component);
     }
 
     public void ObjectActivated(Component component) => Activate(component);
@@ -32,7 +32,7 @@ internal sealed class ComponentLifecycle
 
     public void EnabledChanged(Component component)
     {
-        if (component.IsDestroyed || !component.SceneObject.ActiveInHierarchy) return;
+        if (component.IsDestroyed || !component.SceneObject.IsActiveInTree) return;
         if (component.Enabled) Activate(component);
         else if (component.InEnabledState) Disable(component);
     }
@@ -88,7 +88,7 @@ internal sealed class ComponentLifecycle
             component.Created = true;
             Run(component, Hook.Created);
         }
-        if (component.Enabled && !component.InEnabledState && !component.IsDestroyed && component.SceneObject.ActiveInHierarchy)
+        if (component.Enabled && !component.InEnabledState && !component.IsDestroyed && component.SceneObject.IsActiveInTree)
         {
             Enable(component);
         }
@@ -126,7 +126,7 @@ internal sealed class ComponentLifecycle
                 case Hook.Start: component.OnStart(); break;
                 case Hook.Update: component.OnUpdate(); break;
                 case Hook.LateUpdate: component.OnLateUpdate(); break;
-                case Hook.Gui: component.OnGui(); break;
+                case Hook.Gui: component.OnGuiPass(); break;
                 case Hook.Disabled: component.OnDisabled(); break;
                 case Hook.Destroyed: component.OnDestroyed(); break;
             }

@@ -29,7 +29,7 @@ internal static class HookMasks
         var mask = HookMask.None;
         if (Overrides(type, nameof(Component.OnUpdate))) mask |= HookMask.Update;
         if (Overrides(type, nameof(Component.OnLateUpdate))) mask |= HookMask.LateUpdate;
-        if (Overrides(type, nameof(Component.OnGui))) mask |= HookMask.Gui;
+        if (Overrides(type, nameof(Component.OnGuiPass))) mask |= HookMask.Gui;
         return mask;
     }
 

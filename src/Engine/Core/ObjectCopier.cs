@@ -32,7 +32,7 @@ internal static class ObjectCopier
         }
         if (position is { } p) root.Transform.Position = p;
         if (eulerAngles is { } e) root.Transform.EulerAngles = e;
-        root.RefreshActiveInHierarchy();
+        root.RefreshActiveInTree();
         return root;
     }
 

@@ -15,7 +15,7 @@ internal sealed class RoutineRunner
     public Routine Start(Behaviour owner, IEnumerator steps)
     {
         var routine = new Routine(owner, steps);
-        if (!owner.IsAlive() || !owner.SceneObject.ActiveInHierarchy)
+        if (!owner.IsAlive() || !owner.SceneObject.IsActiveInTree)
         {
             world.Log.Warning($"{owner}: a routine cannot start on an inactive or destroyed object.");
             routine.Stop();
@@ -55,7 +55,7 @@ internal sealed class RoutineRunner
         {
             var routine = routines[i];
             if (!routine.IsRunning) continue;
-            if (!routine.Owner.IsAlive() || !routine.Owner.SceneObject.ActiveInHierarchy)
+            if (!routine.Owner.IsAlive() || !routine.Owner.SceneObject.IsActiveInTree)
             {
                 routine.Stop();
                 continue;

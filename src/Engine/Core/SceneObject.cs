@@ -22,7 +22,7 @@ public sealed class SceneObject
     public IReadOnlyList<Component> Components => components;
 
     public bool ActiveSelf => activeSelf;
-    public bool ActiveInHierarchy { get; private set; }
+    public bool IsActiveInTree { get; private set; }
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>Kept across scene loads; only meaningful on root objects.</summary>
@@ -31,13 +31,13 @@ public sealed class SceneObject
     internal long Sequence { get; }
     internal bool TornDown { get; set; }
 
-    public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
+    public bool HasTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
     public void SetActive(bool active)
     {
         if (activeSelf == active) return;
         activeSelf = active;
-        RefreshActiveInHierarchy();
+        RefreshActiveInTree();
     }
 
     public void Destroy() => World.Destroy(this);
@@ -89,30 +89,30 @@ public sealed class SceneObject
         }
     }
 
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy) return null;
+        if (!includeInactive && !IsActiveInTree) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
         for (var i = 0; i < Transform.ChildCount; i++)
         {
-            var found = Transform.GetChild(i).SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = Transform.GetChild(i).SceneObject.FindComponent<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
     }
 
-    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    public void FindComponents<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy) return;
+        if (!includeInactive && !IsActiveInTree) return;
         GetComponents(results);
         for (var i = 0; i < Transform.ChildCount; i++)
         {
-            Transform.GetChild(i).SceneObject.GetComponentsInChildren(results, includeInactive);
+            Transform.GetChild(i).SceneObject.FindComponents(results, includeInactive);
         }
     }
 
-    public T? GetComponentInParent<T>() where T : class
+    public T? FindComponentUpward<T>() where T : class
     {
         for (var t = Transform; t is not null; t = t.Parent)
         {
@@ -122,15 +122,15 @@ public sealed class SceneObject
         return null;
     }
 
-    internal void RefreshActiveInHierarchy()
+    internal void RefreshActiveInTree()
     {
         var parent = Transform.Parent;
-        var now = activeSelf && !IsDestroyed && (parent is null || parent.SceneObject.ActiveInHierarchy);
-        if (now == ActiveInHierarchy)
+        var now = activeSelf && !IsDestroyed && (parent is null || parent.SceneObject.IsActiveInTree);
+        if (now == IsActiveInTree)
         {
             return;
         }
-        ActiveInHierarchy = now;
+        IsActiveInTree = now;
         if (now)
         {
             for (var i = 0; i < components.Count; i++) World.Lifecycle.ObjectActivated(components[i]);
@@ -141,7 +141,7 @@ public sealed class SceneObject
         }
         for (var i = 0; i < Transform.ChildCount; i++)
         {
-            Transform.GetChild(i).SceneObject.RefreshActiveInHierarchy();
+            Transform.GetChild(i).SceneObject.RefreshActiveInTree();
         }
     }
 

@@ -149,7 +149,7 @@ public sealed class Transform
             var parentScale = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(Divide(scale.X, parentScale.X), Divide(scale.Y, parentScale.Y), Divide(scale.Z, parentScale.Z));
         }
-        SceneObject.RefreshActiveInHierarchy();
+        SceneObject.RefreshActiveInTree();
     }
 
     public int SiblingIndex

@@ -16,7 +16,7 @@ public sealed partial class World
         var created = new SceneObject(this, name);
         if (parent is null) roots.Add(created);
         else created.Transform.SetParent(parent, keepWorldPlacement: false);
-        created.RefreshActiveInHierarchy();
+        created.RefreshActiveInTree();
         return created;
     }
 
@@ -48,7 +48,7 @@ public sealed partial class World
     }
 
     /// <summary>Removes a component at once, in the middle of a step.</summary>
-    public void DestroyImmediate(Component? component)
+    public void DestroyNow(Component? component)
     {
         if (component is null || component.DestroyedSelf) return;
         component.DestroyedSelf = true;
@@ -69,7 +69,7 @@ public sealed partial class World
     {
         foreach (var root in roots)
         {
-            var found = root.GetComponentInChildren<T>();
+            var found = root.FindComponent<T>();
             if (found is not null) return found;
         }
         return null;
@@ -79,7 +79,7 @@ public sealed partial class World
     {
         foreach (var root in roots)
         {
-            if (root.IsAlive()) root.GetComponentsInChildren(results, includeInactive);
+            if (root.IsAlive()) root.FindComponents(results, includeInactive);
         }
     }
 
@@ -157,7 +157,7 @@ public sealed partial class World
     private static SceneObject? Find(SceneObject o, string? name, string? tag)
     {
         if (!o.IsAlive()) return null;
-        if (o.ActiveInHierarchy && (name is null || o.Name == name) && (tag is null || o.CompareTag(tag))) return o;
+        if (o.IsActiveInTree && (name is null || o.Name == name) && (tag is null || o.HasTag(tag))) return o;
         for (var i = 0; i < o.Transform.ChildCount; i++)
         {
             var found = Find(o.Transform.GetChild(i).SceneObject, name, tag);
@@ -169,7 +169,7 @@ public sealed partial class World
     private static void CollectByTag(SceneObject o, string tag, List<SceneObject> results)
     {
         if (!o.IsAlive()) return;
-        if (o.ActiveInHierarchy && o.CompareTag(tag)) results.Add(o);
+        if (o.IsActiveInTree && o.HasTag(tag)) results.Add(o);
         for (var i = 0; i < o.Transform.ChildCount; i++) CollectByTag(o.Transform.GetChild(i).SceneObject, tag, results);
     }
 }

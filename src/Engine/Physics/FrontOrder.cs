@@ -21,6 +21,6 @@ internal static class FrontOrder
     private static Renderer? DrawnRenderer(Collider collider)
     {
         var renderer = collider.SceneObject.GetComponent<Renderer>();
-        return renderer is not null && renderer.IsActiveAndEnabled ? renderer : null;
+        return renderer is not null && renderer.IsEnabledInTree ? renderer : null;
     }
 }

@@ -75,7 +75,7 @@ internal sealed class PointerRouter
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (component is not IPointerTarget receiver || !component.IsActiveAndEnabled) continue;
+            if (component is not IPointerTarget receiver || !component.IsEnabledInTree) continue;
             try
             {
                 if (pressed) receiver.OnPointerPressed();

@@ -77,7 +77,7 @@ public sealed class RenderSystem
         {
             for (var i = 0; i < cameras.Count; i++)
             {
-                if (cameras[i].SceneObject.CompareTag(Camera.MainTag) && !cameras[i].IsDestroyed) return cameras[i];
+                if (cameras[i].SceneObject.HasTag(Camera.MainTag) && !cameras[i].IsDestroyed) return cameras[i];
             }
             return null;
         }
@@ -195,7 +195,7 @@ public sealed class RenderSystem
         for (var i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
-            if (!camera.IsActiveAndEnabled) continue;
+            if (!camera.IsEnabledInTree) continue;
             // Insertion sort: few cameras, and equal depths keep their creation order.
             var at = camerasByDepth.Count;
             while (at > 0 && Before(camera, camerasByDepth[at - 1])) at--;

@@ -54,7 +54,7 @@ public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler
     /// <summary>Clicks the button from code, as a pointer would.</summary>
     public void Click()
     {
-        if (interactable && IsActiveAndEnabled) Clicked?.Invoke();
+        if (interactable && IsEnabledInTree) Clicked?.Invoke();
     }
 
     void IPointerDownHandler.OnPointerDown(UiPointer pointer)
@@ -102,7 +102,7 @@ public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler
 
     private void ApplyTint()
     {
-        if (TargetGraphic is not { } target || !IsActiveAndEnabled) return;
+        if (TargetGraphic is not { } target || !IsEnabledInTree) return;
         target.Tint = !interactable ? DisabledTint : IsPressed ? PressedTint : Color.White;
     }
 }

@@ -228,7 +228,7 @@ public sealed class UiEventSystem : Component
             var components = t.SceneObject.Components;
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i].IsActiveAndEnabled && Handles(components[i], kind)) return t.SceneObject;
+                if (components[i].IsEnabledInTree && Handles(components[i], kind)) return t.SceneObject;
             }
         }
         return null;
@@ -254,7 +254,7 @@ public sealed class UiEventSystem : Component
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.IsActiveAndEnabled) continue;
+            if (!c.IsEnabledInTree) continue;
             // One faulty handler must not keep the event from the others.
             try
             {

@@ -117,7 +117,7 @@ public sealed class UiSystem
             var placement = default(Placement);
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is not UiGraphic graphic || !graphic.IsActiveAndEnabled) continue;
+                if (components[i] is not UiGraphic graphic || !graphic.IsEnabledInTree) continue;
                 if (!placed)
                 {
                     placement = Place(graphic.Rect);
@@ -143,7 +143,7 @@ public sealed class UiSystem
         {
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is UiGraphic { RaycastTarget: true } graphic && graphic.IsActiveAndEnabled && graphic.Rect.Contains(point)) hits.Add(graphic);
+                if (components[i] is UiGraphic { RaycastTarget: true } graphic && graphic.IsEnabledInTree && graphic.Rect.Contains(point)) hits.Add(graphic);
             }
         }
         var mask = EnabledMask(node);
@@ -161,7 +161,7 @@ public sealed class UiSystem
     /// <summary>A nested canvas is drawn and hit on its own, in its own order.</summary>
     private static bool Visits(SceneObject node, UiCanvas canvas)
     {
-        if (node.IsDestroyed || !node.ActiveInHierarchy) return false;
+        if (node.IsDestroyed || !node.IsActiveInTree) return false;
         if (ReferenceEquals(node, canvas.SceneObject)) return true;
         var nested = node.GetComponent<UiCanvas>();
         return nested is null || !nested.Enabled;

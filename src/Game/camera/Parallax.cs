@@ -150,7 +150,7 @@ public class Parallax : Behaviour
         {
             placement = WithAxis(placement, originPosition + size * direction * i);
             var tile = World.Copy(SceneObject, placement, euler, Transform.Parent);
-            World.DestroyImmediate(tile.GetComponent<Parallax>());
+            World.DestroyNow(tile.GetComponent<Parallax>());
             tiles[i] = tile;
         }
         var sprite = GetComponent<SpriteRenderer>();

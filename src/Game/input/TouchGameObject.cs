@@ -31,7 +31,7 @@ public class TouchGameObject : TouchHandlerInterface
         if (IsDestroyed) return;
         touchOn = World.Physics.QueryPoint(touchPosition);
         if (!touchOn.Hit || !ReferenceEquals(touchOn.SceneObject, SceneObject)) return;
-        if (!SceneObject.ActiveInHierarchy || fingerIds.Contains(touchFingerId) || !isOutGameObject) return;
+        if (!SceneObject.IsActiveInTree || fingerIds.Contains(touchFingerId) || !isOutGameObject) return;
         if (!PassesUiTest()) return;
         Capture(touchFingerId, touchPosition);
     }

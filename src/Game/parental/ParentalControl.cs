@@ -98,7 +98,7 @@ public sealed class ParentalControl : Component
             }
         }
         // The source sits on the panel: after the press that closes it, there is nothing left to play from.
-        if (audioSource.IsAlive() && audioSource!.IsActiveAndEnabled) audioSource.Play();
+        if (audioSource.IsAlive() && audioSource!.IsEnabledInTree) audioSource.Play();
     }
 
     public void closeUnlockPanel()

@@ -33,7 +33,7 @@ public class LoadScreen : Behaviour
         changeScene = GetComponent<ChangeScene>();
         if (image is not null) logoColor = image.Color;
         var found = new List<UiImage>();
-        SceneObject.GetComponentsInChildren(found);
+        SceneObject.FindComponents(found);
         imageChilds = found.ToArray();
         StartRoutine(hide());
     }

@@ -26,7 +26,7 @@ public abstract class ScreenFade : Behaviour
         return true;
     }
 
-    protected override void OnGui()
+    protected override void OnGuiPass()
     {
         alpha = Math.Clamp(alpha + fadeSpeed * fadeDir * World.Time.Delta, 0f, 1f);
         var gui = World.Gui;

@@ -93,7 +93,7 @@ public class TransformTests
         Assert.Same(leaf, harness.World.FindByTag("Shape"));
         Assert.Same(leaf, harness.World.FindByName("leaf"));
         b.SetActive(false);
-        Assert.False(leaf.ActiveInHierarchy);
+        Assert.False(leaf.IsActiveInTree);
         Assert.Null(harness.World.FindByTag("Shape"));
         Assert.Throws<InvalidOperationException>(() => root.Transform.SetParent(leaf.Transform));
     }

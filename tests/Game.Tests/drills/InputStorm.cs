@@ -125,7 +125,7 @@ internal sealed class InputStorm
         harness.World.FindComponents(colliders);
         foreach (var c in colliders)
         {
-            if (!c.IsActiveAndEnabled) continue;
+            if (!c.IsEnabledInTree) continue;
             var p = c.Transform.Position;
             targets.Add(harness.ToScreen(new Vector2(p.X, p.Y)));
         }

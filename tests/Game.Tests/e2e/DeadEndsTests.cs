@@ -49,14 +49,14 @@ public sealed class DeadEndsTests
         run.Press(run.WaitForNextLevel(GameRun.StartOverSeconds));
         run.WaitFor(run.Shapes);
         var card = run.Shapes.tutoPanel!;
-        Assert.True(card.ActiveInHierarchy);
+        Assert.True(card.IsActiveInTree);
 
         run.Press(run.FindActive(run.Shapes.Transform, "back")!);
         run.WaitFor(run.Map);
-        Assert.False(card.ActiveInHierarchy, "the tutorial card stays over the map");
+        Assert.False(card.IsActiveInTree, "the tutorial card stays over the map");
         run.Main.goToMain();
         run.WaitFor(run.Menu);
-        Assert.False(card.ActiveInHierarchy, "the tutorial card stays over the menu");
+        Assert.False(card.IsActiveInTree, "the tutorial card stays over the menu");
 
         // Back in picture 0 the card comes up again and its play button starts the picture.
         run.Menu.load();

@@ -50,7 +50,7 @@ internal sealed class GameRun
 
     public bool StoryPlaying => Map.spaceshipAlien!.GetComponent<AnimationStateMachine>()!.Enabled;
 
-    public bool MonkeyShown => Map.scaredMonkeyAnimation!.ActiveInHierarchy;
+    public bool MonkeyShown => Map.scaredMonkeyAnimation!.IsActiveInTree;
 
     /// <summary>Steps frames until the condition holds; fails, naming what was awaited, after the given game time.</summary>
     public void StepUntil(Func<bool> done, float seconds, string what)
@@ -93,7 +93,7 @@ internal sealed class GameRun
         for (var i = 0; i < parent.ChildCount; i++)
         {
             var child = parent.GetChild(i).SceneObject;
-            if (child.Name == name && child.ActiveInHierarchy) return child;
+            if (child.Name == name && child.IsActiveInTree) return child;
             if (FindActive(child.Transform, name) is { } found) return found;
         }
         return null;
@@ -104,7 +104,7 @@ internal sealed class GameRun
     {
         foreach (var shape in Map.dotedShapes)
         {
-            if (shape is not null && shape.ActiveInHierarchy) return shape;
+            if (shape is not null && shape.IsActiveInTree) return shape;
         }
         return null;
     }
@@ -114,7 +114,7 @@ internal sealed class GameRun
         var shown = 0;
         foreach (var done in Map.animations)
         {
-            if (done is not null && done.ActiveInHierarchy) shown++;
+            if (done is not null && done.IsActiveInTree) shown++;
         }
         return shown;
     }
@@ -199,7 +199,7 @@ internal sealed class GameRun
         if (level == 0)
         {
             var play = Shapes.tutoPanel!.Transform.Find("play")!.SceneObject;
-            if (!play.ActiveInHierarchy) throw new InvalidOperationException("Picture 0 starts without its tutorial panel.");
+            if (!play.IsActiveInTree) throw new InvalidOperationException("Picture 0 starts without its tutorial panel.");
             StepUntil(() => !World.Tweens.IsTweening(play.Transform), 2f, "the tutorial's play button is still");
             if (byTouch) Press(play);
             else Main.closeTutorial();

@@ -38,8 +38,8 @@ public sealed class ShapesPlayTests : IDisposable
             Assert.Equal(3, placed.Distinct().Count());
             Assert.All(placed, p => Assert.Contains(p, ShapesScene.PlacePoints));
             Assert.All(phase.Pieces.Skip(3), p => Assert.Equal(ShapesScene.ExtraPieceRest, Point(p)));
-            Assert.True(phase.PieceGroup.ActiveInHierarchy);
-            Assert.True(phase.Guide.ActiveInHierarchy);
+            Assert.True(phase.PieceGroup.IsActiveInTree);
+            Assert.True(phase.Guide.IsActiveInTree);
             Assert.All(phase.Decorations, d => Assert.False(d.ActiveSelf));
             if (k > 0) Assert.False(picture.Phases[k - 1].PieceGroup.ActiveSelf);
 
@@ -81,7 +81,7 @@ public sealed class ShapesPlayTests : IDisposable
         scene.Drag(phase.Correct, ShapesScene.Point(phase.Dot));
         var revealed = scene.RevealedDecorations();
         Assert.Equal(new[] { "cloud_0", "sun0" }, revealed.Select(d => d.Name));
-        Assert.All(revealed, d => Assert.True(d.ActiveInHierarchy));
+        Assert.All(revealed, d => Assert.True(d.IsActiveInTree));
         // The guide is child 0, so the decorations wait 0.1 s and 0.2 s before growing for 0.25 s.
         Assert.Equal(new Vector3(0, 0, 1), revealed[0].Transform.LocalScale);
         scene.Harness.StepSeconds(0.35f);

@@ -172,7 +172,7 @@ public partial class GameControllerShapes
         }
         touchOn = World.Physics.QueryPoint(touchPosition);
         var hit = touchOn.SceneObject;
-        if (hit is null || !hit.CompareTag(SHAPE_TAG)) return;
+        if (hit is null || !hit.HasTag(SHAPE_TAG)) return;
         var id = SpriteIds.FromName(hit.Name);
         var draw = DrawOf(id, hit);
         DropHeldShape();
