@@ -44,8 +44,8 @@ public sealed class CameraShake : Behaviour
         if (left <= 0f || duration <= 0f) return;
         var fade = left / duration;
         var t = (duration - left) * frequency * MathF.Tau;
-        // Two waves of unrelated periods: a wobble, not a swing to and fro.
-        var offset = new Vector3(MathF.Sin(t), MathF.Sin(t * 1.31f + 1.7f) * 0.8f, 0f) * (magnitude * strength * fade * fade);
+        // Two waves of unrelated periods: a wobble, not a swing to and fro; their weights keep it within the magnitude.
+        var offset = new Vector3(MathF.Sin(t) * 0.78f, MathF.Sin(t * 1.31f + 1.7f) * 0.62f, 0f) * (magnitude * strength * fade * fade);
         Transform.LocalPosition += offset;
         applied = offset;
     }
