@@ -24,7 +24,7 @@ public sealed class CameraShake : Behaviour
     /// <summary>Starts a shake; a stronger one in progress is not weakened.</summary>
     public void Shake(float scale = 1f)
     {
-        if (left > 0f && strength * (left / duration) >= scale) return;
+        if (duration <= 0f || (left > 0f && strength * (left / duration) >= scale)) return;
         strength = Math.Clamp(scale, 0f, 1f);
         left = duration;
     }
@@ -41,7 +41,7 @@ public sealed class CameraShake : Behaviour
     {
         if (left <= 0f) return;
         left = MathF.Max(0f, left - World.Time.Delta);
-        if (left <= 0f || duration <= 0f) return;
+        if (left <= 0f) return;
         var fade = left / duration;
         var t = (duration - left) * frequency * MathF.Tau;
         // Two waves of unrelated periods: a wobble, not a swing to and fro; their weights keep it within the magnitude.
