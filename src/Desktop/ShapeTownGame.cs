@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using ShapeTown.Desktop.Devices;
 using ShapeTown.Desktop.Drawing;
 using ShapeTown.Desktop.Input;
 using ShapeTown.Desktop.Sound;
@@ -40,6 +41,7 @@ internal sealed class ShapeTownGame : Game
     private Fonts? fonts;
     private RedrawGate? gate;
     private SoundMirror? sound;
+    private readonly ReloadKeyFeed reloadKey;
 
     public ShapeTownGame(HostOptions options, World world, StartedWorld started, ArtCache artCache)
     {
@@ -48,6 +50,8 @@ internal sealed class ShapeTownGame : Game
         this.started = started;
         this.artCache = artCache;
         input = new SdlInput(world.Input);
+        world.Vibration = new GamepadRumble();
+        reloadKey = new ReloadKeyFeed(world.DevelopmentKeys);
         policyPacer = new PolicyPacer(world, input, policy, clock);
         var windowedSize = FitDisplay(options.Width, options.Height, world);
         graphics = new GraphicsDeviceManager(this)
@@ -202,7 +206,7 @@ internal sealed class ShapeTownGame : Game
 
     private void FollowKeys()
     {
-        if (fullScreen.FollowKeys()) policy.AskRedraw();
+        if (fullScreen.FollowKeys() | reloadKey.Follow()) policy.AskRedraw();
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)

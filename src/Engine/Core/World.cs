@@ -17,6 +17,7 @@ namespace ShapeTown.Engine.Core;
 public sealed partial class World
 {
     private long sequence;
+    private DevelopmentKeys? developmentKeys;
 
     public World(IFrameClock? clock = null, IPreferences? preferences = null, IResources? resources = null, IHttp? http = null, IAnalytics? analytics = null)
     {
@@ -48,6 +49,8 @@ public sealed partial class World
     public IAnalytics Analytics { get; set; }
     public SystemLanguage DeviceLanguage { get; set; } = DeviceLanguages.FromCurrentCulture();
     public HostSettings HostSettings { get; } = new();
+    public IVibration Vibration { get; set; } = NoVibration.Instance;
+    public DevelopmentKeys DevelopmentKeys => developmentKeys ??= new DevelopmentKeys(Time);
     public SceneManager Scenes { get; }
     public RenderSystem Rendering { get; }
     public Gui Gui { get; } = new();

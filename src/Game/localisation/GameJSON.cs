@@ -14,7 +14,7 @@ public sealed class GameJSON<T>
         log = world.Log;
         file = path.Replace(".json", "", StringComparison.Ordinal);
         dataText = LayeredResource.Load(world.Resources, log, file);
-        json = (dataText is null ? null : TableJson.Read<GeneralJsonFrame<T>>(dataText, file, log)) ?? new();
+        json = dataText is null ? new() : JsonDecoder.DecodeFrame<T>(dataText, file, log);
     }
 
     public string? dataText { get; }

@@ -30,7 +30,7 @@ public sealed class MultilanguageSounds
         if (loaded?.Path == MODEL_PATH) sourcePath = "Model/";
         source = loaded?.Path ?? "the missing sound table";
         dataText = loaded?.Text;
-        json = (loaded is { } table ? TableJson.Read<MultilanguageSoundJsonFrame>(table.Text, table.Path, log) : null) ?? new();
+        json = (loaded is { } table ? JsonDecoder.Decode<MultilanguageSoundJsonFrame>(table.Text, table.Path, log) : null) ?? new();
         hashKeys = new string[json.groupSounds.Length];
         loadSounds();
     }

@@ -23,7 +23,7 @@ public sealed class MultilanguageStrings
         var loaded = LayeredResource.Load(world.Resources, log, GAME_PATH, MODEL_PATH, "string table");
         source = loaded?.Path ?? "the missing string table";
         dataText = loaded?.Text;
-        json = (loaded is { } table ? TableJson.Read<MultilanguagesStringJsonFrame>(table.Text, table.Path, log) : null) ?? new();
+        json = (loaded is { } table ? JsonDecoder.Decode<MultilanguagesStringJsonFrame>(table.Text, table.Path, log) : null) ?? new();
 
         var lang = MultilanguageManager.CurrentLanguage;
         textData = LanguageAt(lang);

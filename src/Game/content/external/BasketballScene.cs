@@ -18,6 +18,10 @@ internal static class BasketballScene
     private const float CourtTop = -3.9f;
     public static readonly Vector2 BallHome = new(-5.6f, -1.2f);
     private static readonly Vector2 Ring = new(5.0f, 0.5f);
+    // Where the ball's centre is when it bounces off the frame, around the hoop's centre: the near rim, and the far
+    // rim with the backboard above it (the colliders grown by the ball's radius and a little more).
+    private static readonly RectF NearRim = new(-1.4f, -0.6f, 1.2f, 1.2f);
+    private static readonly RectF FarRimAndBoard = new(0.2f, -0.9f, 1.55f, 2.9f);
     private static readonly Vector2 Frog = new(-1.0f, -3.2f);
     private static readonly Vector3 FrogHead = new(0f, 0.86f, 0f);
     private static readonly Vector2[] Eyes = { new(-0.36f, 0.42f), new(0.36f, 0.42f) };
@@ -25,7 +29,7 @@ internal static class BasketballScene
 
     public static void Build(World world)
     {
-        ExternalKit.Stage(world, new Color(0.62f, 0.85f, 0.96f));
+        var camera = ExternalKit.Stage(world, new Color(0.62f, 0.85f, 0.96f));
         var root = world.CreateObject("Basketball").Transform;
         SceneKit.Sprite(world, "court", Art + "background", Vector2.Zero, root, ExternalKit.BackdropOrder);
         Clouds(world, root, "clouds-far", 3.0f, 0.25f, ExternalKit.BackdropOrder + 1);
@@ -47,6 +51,7 @@ internal static class BasketballScene
         ball.GetComponent<BallBounce>()!.groundY = CourtTop + ExternalKit.BallRadius + 0.05f;
 
         var basket = Hoop(world, root, ball);
+        ExternalKit.Knocks(camera, basket.SceneObject, ball, NearRim, FarRimAndBoard);
         var frog = BuildFrog(world, root, ball.Transform);
         var stars = ExternalKit.Stars(world, root, 4.35f);
         var cheer = ExternalKit.CheerTemplate(world, root);

@@ -25,6 +25,7 @@ internal static class ExternalKit
         camera.SceneObject.AddComponent<CameraRatio>();
         TouchHandlerExtended.Init(world);
         world.CreateObject("music").AddComponent<SceneMusic>();
+        world.CreateObject("reload").AddComponent<ReloadOnKey>();
         return camera;
     }
 
@@ -56,6 +57,31 @@ internal static class ExternalKit
             changer.load();
         });
         return back;
+    }
+
+    /// <summary>
+    /// Makes a knock of the ball on the frame felt, gently: the camera shakes a little, the frame blushes warm once
+    /// and a gamepad buzzes briefly. Call it after anything that moves the camera is on it, so the shake comes last.
+    /// </summary>
+    public static FrameKnock Knocks(Camera camera, SceneObject frame, PlayBall ball, params RectF[] zones)
+    {
+        var shake = camera.SceneObject.GetComponent<CameraShake>() ?? camera.SceneObject.AddComponent<CameraShake>();
+        shake.magnitude = 0.08f;
+        shake.duration = 0.25f;
+        var flash = frame.AddComponent<HurtFlash>();
+        flash.flashColor = new Color(1f, 0.78f, 0.55f);
+        flash.amount = 0.5f;
+        flash.duration = 0.3f;
+        var buzz = frame.AddComponent<DeviceVibration>();
+        buzz.strength = 0.2f;
+        buzz.duration = 0.1f;
+        var knock = frame.AddComponent<FrameKnock>();
+        knock.ball = ball.GetComponent<BallBounce>();
+        knock.zones = zones;
+        knock.shake = shake;
+        knock.flash = flash;
+        knock.vibration = buzz;
+        return knock;
     }
 
     /// <summary>An invisible static box: a wall, a floor, a net.</summary>

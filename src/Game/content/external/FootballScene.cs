@@ -23,6 +23,8 @@ internal static class FootballScene
     private static readonly Vector3 BackOffset = new(-8.0f, 4.15f, 10f);
     private static readonly Vector2 KickOff = new(-9f, Grass + ExternalKit.BallRadius + 0.05f);
     private static readonly Vector2 GoalPost = new(12f, Grass);
+    // Where the ball's centre is when it bounces off the bar (the top of the net), around the goal's front post.
+    private static readonly RectF Bar = new(-0.7f, GoalHeight - 0.7f, GoalDepth * 0.62f + 1.4f, 1.6f);
 
     // The little things in the grass in front of the ball's path, where they stand along the pitch, each with its own sound.
     private static readonly (string Sprite, float X, string Sound)[] Touchables =
@@ -92,6 +94,7 @@ internal static class FootballScene
         follow.lookAheadReturnSpeed = 1f;
         follow.yPosRestriction = CameraHeight;
         ball.followCamera = follow;
+        ExternalKit.Knocks(camera, goal.SceneObject, ball, Bar);
 
         // What stays on the screen rides with the camera.
         var stars = ExternalKit.Stars(world, camera.Transform, 4.35f);

@@ -5,8 +5,11 @@ using ShapeTown.Engine.Platform;
 
 namespace Helpers;
 
-/// <summary>Reads a JSON table into records whose members are named exactly as its keys.</summary>
-internal static class TableJson
+/// <summary>
+/// The one reader of the game's JSON: a text into records whose members are named exactly as its keys, keys of
+/// other names ignored; what does not fit is logged with the file, line and position.
+/// </summary>
+public static class JsonDecoder
 {
     private static readonly JsonSerializerOptions Options = new()
     {
@@ -18,7 +21,7 @@ internal static class TableJson
 
     /// <summary>The parsed table, or null, logged with the file and line, when the text does not fit the records.</summary>
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The game's own tables have generated readers; only GameJSON's frames of other records take the reflection path, and a trimmed build trims no assembly of the game.")]
-    public static T? Read<T>(string text, string file, Log log) where T : class
+    public static T? Decode<T>(string text, string file, Log log) where T : class
     {
         try
         {
@@ -40,4 +43,8 @@ internal static class TableJson
             return null;
         }
     }
+
+    /// <summary>A text of the frame version, name and elements; an empty frame when it cannot be read.</summary>
+    public static GeneralJsonFrame<T> DecodeFrame<T>(string text, string file, Log log) =>
+        Decode<GeneralJsonFrame<T>>(text, file, log) ?? new();
 }
