@@ -49,7 +49,6 @@ public sealed class PanelKeys : Component
                 MoveFocus(press.Shift ? -1 : 1);
                 break;
             case Key.Enter:
-            case Key.Space:
                 if ((uint)focus < (uint)buttons.Length) buttons[focus].Click();
                 break;
             default:
