@@ -12,7 +12,7 @@ namespace ShapeTown.Desktop.Tests;
 /// Where a grown-up clicks to pass the parental gate from the menu, in window pixels from the top-left: found headless
 /// with the same seed, so the gate asks the same numbers.
 /// </summary>
-internal sealed record GatePlan(Point Opener, Point[] Keys)
+internal sealed record GatePlan(Point Opener, Point[] Keys, int[] Digits)
 {
     public static GatePlan Make(int seed)
     {
@@ -38,7 +38,7 @@ internal sealed record GatePlan(Point Opener, Point[] Keys)
                 var key = Find(gate.Transform, "key" + gate.passBlockPanel[i]) ?? throw new InvalidOperationException($"The gate has no key {gate.passBlockPanel[i]}.");
                 keys[i] = Menu.ToWindow(key.GetComponent<UiRect>()!.ScreenRect.Center);
             }
-            return new GatePlan(Menu.ToWindow(at), keys);
+            return new GatePlan(Menu.ToWindow(at), keys, gate.passBlockPanel[..ParentalControl.PASS_LENGTH]);
         }
         throw new InvalidOperationException($"None of the menu's world buttons ({string.Join(", ", names)}) opens the parental gate.");
     }

@@ -54,6 +54,46 @@ public sealed class WindowGateTests(ITestOutputHelper output) : IDisposable
         Assert.DoesNotContain("[Error]", log.ToString());
     }
 
+    // Real key events through SDL: digits pass the gate, Esc closes the settings it opened.
+    [XSessionFact]
+    public void A_grown_up_passes_the_gate_with_digit_keys_and_closes_the_settings_with_Esc()
+    {
+        var plan = GatePlan.Make(Seed);
+        using var x = new XSession();
+        var log = new StringBuilder();
+        using var host = SeededHost.Start(x.Display, Seed, data, log);
+        try
+        {
+            var window = x.WaitForWindow("ShapeTown", TimeSpan.FromSeconds(30)) ?? throw new TimeoutException($"The window did not appear:\n{log}");
+            var (left, top, _, _) = x.Geometry(window);
+            Thread.Sleep(2500);
+            var menu = x.Capture();
+            SeededHost.Click(x, window, plan.Opener);
+            Thread.Sleep(1500);
+            var gate = x.Capture();
+            foreach (var digit in plan.Digits)
+            {
+                x.Xdo("key", digit.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                Thread.Sleep(300);
+            }
+            Thread.Sleep(1500);
+            var settings = x.Capture();
+            Assert.True(Difference(menu, settings, left, top) > 0.2 && Difference(gate, settings, left, top) > 0.05,
+                "The digit keys did not take the grown-up through the gate to the settings.");
+            x.Xdo("key", "Escape");
+            Thread.Sleep(1500);
+            var after = x.Capture();
+            Assert.True(Difference(settings, after, left, top) > 0.2, "Esc did not close the settings.");
+        }
+        finally
+        {
+            if (!host.HasExited) host.Kill(entireProcessTree: true);
+            host.WaitForExit();
+            output.WriteLine(log.ToString());
+        }
+        Assert.DoesNotContain("[Error]", log.ToString());
+    }
+
     /// <summary>The share of the window's middle half whose pixels changed clearly between two frames.</summary>
     private static double Difference(XSession.Frame a, XSession.Frame b, int left, int top)
     {

@@ -46,6 +46,7 @@ run() {
 }
 
 fresh() { local d; d=$(mktemp -d); echo "$d"; }
+easy() { local d; d=$(mktemp -d); printf '{"ints":{"easy_placing":1},"strings":{}}' > "$d/preferences.json"; echo "$d"; }
 progress() { local d; d=$(mktemp -d); printf '{"ints":{"last_shape_index":%s},"strings":{}}' "$1" > "$d/preferences.json"; echo "$d"; }
 
 play=$(ui 0 -190); level0=$(px -6.8 -3.15); start=$(px 0 -2.6); settings=$(px 7.9 4.1)
@@ -58,3 +59,5 @@ run picture "$(fresh)" "tap:$play" wait:15 "tap:$level0" wait:2.5 "tap:$start" w
 run map3 "$(progress 3)" "tap:$play" wait:3 shot:map-progress-3
 # The gate asks six, three, two with this seed; the keys stand in two rows of five.
 run gate "$(fresh)" "tap:$settings" wait:1.5 shot:parental-gate "tap:$(ui -340 -200)" wait:0.3 "tap:$(ui 0 -20)" wait:0.3 "tap:$(ui -170 -20)" wait:1.5 shot:settings
+# Easy placing on: one tap lifts the piece waiting at the lower left, and it stays lifted.
+run easy-placing "$(easy)" "tap:$play" wait:15 "tap:$level0" wait:2.5 "tap:$start" wait:2.5 "tap:$left_low" wait:1 shot:easy-placing

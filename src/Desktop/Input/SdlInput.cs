@@ -17,6 +17,7 @@ internal sealed unsafe class SdlInput
     // Resolved per platform by SdlLibrary, to the file MonoGame itself loads.
     private const string Sdl = SdlLibrary.Name;
     private const uint WindowEvent = 0x200;
+    private const uint KeyDown = 0x300;
     private const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402;
     private const uint FingerDown = 0x700, FingerUp = 0x701, FingerMotion = 0x702;
     private const byte WindowShown = 1, WindowExposed = 3, WindowSizeChanged = 6, WindowMaximized = 8, WindowRestored = 9;
@@ -121,7 +122,7 @@ internal sealed unsafe class SdlInput
         if (!watching) return;
         var input = target;
         var type = *(uint*)e;
-        if (type is MouseMotion or MouseButtonDown or MouseButtonUp or FingerDown or FingerUp or FingerMotion) Interlocked.Increment(ref pointerEvents);
+        if (type is MouseMotion or MouseButtonDown or MouseButtonUp or FingerDown or FingerUp or FingerMotion or KeyDown) Interlocked.Increment(ref pointerEvents);
         switch (type)
         {
             case WindowEvent:
@@ -129,6 +130,9 @@ internal sealed unsafe class SdlInput
                 {
                     Volatile.Write(ref redrawNeeded, 1);
                 }
+                return;
+            case KeyDown:
+                QueueKey(input, *(int*)(e + 20), *(ushort*)(e + 24));
                 return;
             case MouseMotion:
                 if (*(uint*)(e + 12) == TouchMouseId) return;
@@ -165,6 +169,25 @@ internal sealed unsafe class SdlInput
                 break;
             }
         }
+    }
+
+    /// <summary>The keys the grown-ups' panels answer; with Alt held a key belongs to the window (Alt+Enter).</summary>
+    private static void QueueKey(InputState input, int sym, ushort mods)
+    {
+        const ushort Shift = 0x0003, Alt = 0x0300;
+        if ((mods & Alt) != 0) return;
+        var key = sym switch
+        {
+            >= '0' and <= '9' => Key.Digit0 + (sym - '0'),
+            >= 0x40000059 and <= 0x40000061 => Key.Digit1 + (sym - 0x40000059),
+            0x40000062 => Key.Digit0,
+            9 => Key.Tab,
+            13 or 0x40000058 => Key.Enter,
+            27 => Key.Escape,
+            32 => Key.Space,
+            _ => Key.None,
+        };
+        input.QueueKeyPress(key, (mods & Shift) != 0);
     }
 
     /// <summary>Small finger numbers, the lowest free one first, as games expect of touch ids.</summary>

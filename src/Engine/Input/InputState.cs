@@ -5,6 +5,7 @@ namespace ShapeTown.Engine.Input;
 /// <summary>
 /// This frame's touches and mouse. Hosts queue raw events from any thread; each frame applies them in order.
 /// A press and release that fall within one frame are spread over two frames, so a quick tap is never lost.
+/// Key presses queued since the last frame are this frame's, in the order they came.
 /// </summary>
 public sealed class InputState
 {
@@ -13,6 +14,8 @@ public sealed class InputState
     private List<PointerEvent> queued = new();
     private List<PointerEvent> applying = new();
     private readonly List<PointerEvent> deferred = new();
+    private List<KeyPress> queuedKeys = new();
+    private List<KeyPress> keys = new();
     private readonly List<Touch> touches = new();
     private readonly List<int> blockedFingers = new();
     private readonly bool[] mouseHeld = new bool[MouseButtons];
@@ -20,6 +23,8 @@ public sealed class InputState
     private readonly bool[] mouseUp = new bool[MouseButtons];
 
     public int TouchCount => touches.Count;
+    public int KeyPressCount => keys.Count;
+    public KeyPress GetKeyPress(int index) => keys[index];
     public Touch GetTouch(int index) => touches[index];
     public Vector2 MousePosition { get; private set; }
     public bool MousePresent { get; set; } = true;
@@ -37,6 +42,12 @@ public sealed class InputState
     public void QueueMouseDown(int button, Vector2 position) => Queue(PointerEventKind.MouseDown, button, position);
     public void QueueMouseUp(int button, Vector2 position) => Queue(PointerEventKind.MouseUp, button, position);
 
+    public void QueueKeyPress(Key key, bool shift = false)
+    {
+        if (key == Key.None) return;
+        lock (gate) queuedKeys.Add(new KeyPress(key, shift));
+    }
+
     private void Queue(PointerEventKind kind, int id, Vector2 position)
     {
         lock (gate) queued.Add(new PointerEvent(kind, id, position));
@@ -47,7 +58,12 @@ public sealed class InputState
         AgeTouches();
         Array.Clear(mouseDown);
         Array.Clear(mouseUp);
-        lock (gate) (queued, applying) = (applying, queued);
+        keys.Clear();
+        lock (gate)
+        {
+            (queued, applying) = (applying, queued);
+            (queuedKeys, keys) = (keys, queuedKeys);
+        }
         blockedFingers.Clear();
         var mouseBlocked = false;
         // Events held back from the last frame go first, in their order; those held back again queue behind them.

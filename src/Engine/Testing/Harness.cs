@@ -49,6 +49,7 @@ public sealed class Harness
     public void MouseMove(Vector2 screen) => World.Input.QueueMouseMove(screen);
     public void MouseDown(Vector2 screen, int button = 0) => World.Input.QueueMouseDown(button, screen);
     public void MouseUp(Vector2 screen, int button = 0) => World.Input.QueueMouseUp(button, screen);
+    public void KeyPress(ShapeTown.Engine.Input.Key key, bool shift = false) => World.Input.QueueKeyPress(key, shift);
 
     /// <summary>Screen pixels of a world point as the main camera sees it.</summary>
     public Vector2 ToScreen(Vector2 world)

@@ -42,6 +42,7 @@ public static class MainScene
         var touchHandler = world.CreateObject("TouchHandler").AddComponent<TouchHandler>();
         // Every finger is heard, so that a hand resting on the screen does not hide the one that plays.
         touchHandler.multitouch = true;
+        touchHandler.easyPlacing = AddEasyPlacing(world, touchHandler.SceneObject);
         var gate = world.CreateObject("AdultGate").AddComponent<AdultGate>();
         gate.gate = panels.Gate;
         gate.settingsPanel = panels.Settings;
@@ -62,6 +63,16 @@ public static class MainScene
         controller.changeScene = AddSceneChanger(world, main);
         controller.gameControllers = new MinigameBaseController[] { menu, progress, shapes, configController };
         controller.externalGames = ExternalGames;
+    }
+
+    /// <summary>Tap-to-place, with the glow behind a lifted piece: under the piece (order 41), over the placed copies.</summary>
+    private static EasyPlacing AddEasyPlacing(World world, SceneObject touchHandler)
+    {
+        var easy = touchHandler.AddComponent<EasyPlacing>();
+        easy.glow = SceneKit.Sprite(world, "lifted glow", "art/ui/lifted-glow", Vector2.Zero, touchHandler.Transform, 39,
+            GameControllerShapes.DRAG_SORTING_LAYER);
+        easy.glow.SceneObject.SetActive(false);
+        return easy;
     }
 
     internal static Camera AddCamera(World world, Color background)

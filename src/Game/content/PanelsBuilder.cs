@@ -43,21 +43,26 @@ internal static class PanelsBuilder
 
         var keys = new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 0 };
         var keySprite = SceneKit.LoadSprite(world, "art/ui/key");
+        var buttons = new UiButton[keys.Length + 1];
         for (var i = 0; i < keys.Length; i++)
         {
             var digit = keys[i];
             var at = new Vector2(-340 + 170 * (i % 5), i < 5 ? -20 : -200);
             var key = UiKit.Button(world, "key" + digit, card, UiKit.Centre, at, new Vector2(145, 145), keySprite, () => control.pressKeyUnlockPanel(digit));
+            buttons[i] = key;
             var glyph = UiKit.Rect(world, "digit", key.Transform, UiKit.Centre, Vector2.Zero, new Vector2(80, 80));
             UiKit.Image(glyph, SceneKit.LoadSprite(world, "art/ui/digits/" + digit)).RaycastTarget = false;
         }
         var modal = card.SceneObject.GetComponent<ModalAnimation>()!;
-        CloseButton(world, card, new Vector2(505, 370), () =>
+        void GiveUp()
         {
             control.closeUnlockPanel();
             modal.hide();
-        });
+        }
+        buttons[keys.Length] = CloseButton(world, card, new Vector2(505, 370), GiveUp);
         modal.onCompleteExit.Add(() => root.SetActive(false));
+        var typed = AddKeys(world, root, buttons, GiveUp);
+        typed.onDigit = control.pressKeyUnlockPanel;
         var voice = root.AddComponent<Speaker>();
         voice.group = "prompts";
         voice.index = 2;
@@ -69,41 +74,78 @@ internal static class PanelsBuilder
     private static SceneObject Settings(World world, Transform canvas)
     {
         var root = UiKit.Backdrop(world, "settings", canvas).SceneObject;
-        var card = Card(world, root.Transform, "art/ui/panel", new Vector2(1000, 760));
-        UiKit.LocalisedText(world, "title", card, "settings_title", UiKit.Centre, new Vector2(0, 280), new Vector2(900, 90), 60, UiKit.Ink);
-        UiKit.LocalisedText(world, "music", card, "settings_music", UiKit.Centre, new Vector2(-250, 100), new Vector2(380, 90), 50, UiKit.Ink, TextAlignment.MiddleRight);
-        UiKit.LocalisedText(world, "language", card, "settings_language", UiKit.Centre, new Vector2(-250, -90), new Vector2(380, 90), 50, UiKit.Ink, TextAlignment.MiddleRight);
+        var card = Card(world, root.Transform, "art/ui/panel", new Vector2(1200, 1000));
+        UiKit.LocalisedText(world, "title", card, "settings_title", UiKit.Centre, new Vector2(0, 410), new Vector2(900, 90), 60, UiKit.Ink);
+        var buttons = new List<UiButton>();
 
         var controls = root.AddComponent<SettingsPanel>();
-        controls.musicOn = SceneKit.LoadSprite(world, "art/ui/button-music-on");
-        controls.musicOff = SceneKit.LoadSprite(world, "art/ui/button-music-off");
-        var toggle = UiKit.Button(world, "music toggle", card, UiKit.Centre, new Vector2(80, 100), new Vector2(150, 150), controls.musicOn, controls.toggleMusic);
-        controls.musicIcon = toggle.GetComponent<UiImage>();
-
-        controls.languageButtons = new UiImage[2];
-        var key = SceneKit.LoadSprite(world, "art/ui/key");
-        for (var i = 0; i < 2; i++)
-        {
-            var language = i;
-            var button = UiKit.Button(world, i == 0 ? "english" : "spanish", card, UiKit.Centre, new Vector2(80 + 240 * i, -90), new Vector2(220, 110), key,
-                () => controls.chooseLanguage(language), Choice);
-            button.GetComponent<UiImage>()!.PreserveAspect = false;
-            UiKit.LocalisedText(world, "label", button.Transform, i == 0 ? "language_english" : "language_spanish", UiKit.Centre, Vector2.Zero, new Vector2(210, 100), 40, KeyInk);
-            controls.languageButtons[i] = button.GetComponent<UiImage>()!;
-        }
         controls.chosenColor = Chosen;
         controls.choiceColor = Choice;
+        controls.musicOn = SceneKit.LoadSprite(world, "art/ui/button-music-on");
+        controls.musicOff = SceneKit.LoadSprite(world, "art/ui/button-music-off");
+        RowLabel(world, card, "settings_music", MusicRow);
+        var toggle = UiKit.Button(world, "music toggle", card, UiKit.Centre, new Vector2(RowStart + 75, MusicRow), new Vector2(150, 150), controls.musicOn,
+            controls.toggleMusic);
+        controls.musicIcon = toggle.GetComponent<UiImage>();
+        buttons.Add(toggle);
 
-        UiKit.Text(world, "version", card, UiKit.Centre, new Vector2(0, -300), new Vector2(900, 60), 26, UiKit.Ink, text: "ShapeTown " + GameVersion.Current);
+        RowLabel(world, card, "settings_language", LanguageRow);
+        controls.languageButtons = Choices(world, card, LanguageRow, 220, new[] { "language_english", "language_spanish" }, controls.chooseLanguage, buttons);
+        RowLabel(world, card, "settings_easy_placing", EasyPlacingRow);
+        controls.easyPlacingButtons = Choices(world, card, EasyPlacingRow, 220, new[] { "settings_off", "settings_on" }, controls.chooseEasyPlacing, buttons);
+        RowLabel(world, card, "settings_scanning", ScanningRow);
+        controls.scanningButtons = Choices(world, card, ScanningRow, 150,
+            new[] { "settings_off", "settings_scan_slow", "settings_scan_medium", "settings_scan_fast" }, controls.chooseScanning, buttons);
+
+        UiKit.Text(world, "version", card, UiKit.Centre, new Vector2(0, -430), new Vector2(900, 60), 26, UiKit.Ink, text: "ShapeTown " + GameVersion.Current);
 
         var modal = card.SceneObject.GetComponent<ModalAnimation>()!;
-        CloseButton(world, card, new Vector2(430, 310), modal.hide);
+        buttons.Add(CloseButton(world, card, new Vector2(530, 430), modal.hide));
         modal.onCompleteExit.Add(() => root.SetActive(false));
         var voice = root.AddComponent<Speaker>();
         voice.group = "menu";
         voice.delay = 0.3f;
+        AddKeys(world, root, buttons.ToArray(), modal.hide);
         root.SetActive(false);
         return root;
+    }
+
+    // The settings rows: a label on the left, its buttons from RowStart rightwards.
+    private const float RowStart = -100, MusicRow = 230, LanguageRow = 60, EasyPlacingRow = -110, ScanningRow = -280;
+
+    private static void RowLabel(World world, Transform card, string textId, float y) =>
+        UiKit.LocalisedText(world, textId, card, textId, UiKit.Centre, new Vector2(-345, y), new Vector2(430, 110), 46, UiKit.Ink, TextAlignment.MiddleRight);
+
+    /// <summary>One row of buttons of which one is chosen; a press passes the button's index.</summary>
+    private static UiImage[] Choices(World world, Transform card, float y, float width, string[] labels, Action<int> choose, List<UiButton> buttons)
+    {
+        var key = SceneKit.LoadSprite(world, "art/ui/key");
+        var images = new UiImage[labels.Length];
+        for (var i = 0; i < labels.Length; i++)
+        {
+            var index = i;
+            var at = new Vector2(RowStart + width / 2 + (width + 10) * i, y);
+            var button = UiKit.Button(world, labels[i], card, UiKit.Centre, at, new Vector2(width, 110), key, () => choose(index), Choice);
+            button.GetComponent<UiImage>()!.PreserveAspect = false;
+            UiKit.LocalisedText(world, "label", button.Transform, labels[i], UiKit.Centre, Vector2.Zero, new Vector2(width - 12, 100), width < 200 ? 32 : 40, KeyInk);
+            images[i] = button.GetComponent<UiImage>()!;
+            buttons.Add(button);
+        }
+        return images;
+    }
+
+    /// <summary>The panel from the keyboard, with a ring around the button in focus.</summary>
+    private static PanelKeys AddKeys(World world, SceneObject root, UiButton[] buttons, Action onClose)
+    {
+        var keys = root.AddComponent<PanelKeys>();
+        keys.buttons = buttons;
+        keys.onClose = onClose;
+        var ring = UiKit.Rect(world, "focus ring", root.Transform, UiKit.Centre, Vector2.Zero, Vector2.One);
+        var image = UiKit.Image(ring, SceneKit.LoadSprite(world, "art/ui/focus-ring"));
+        image.RaycastTarget = false;
+        ring.SceneObject.SetActive(false);
+        keys.focusRing = ring;
+        return keys;
     }
 
     private static (SceneObject Root, UiText Text) Privacy(World world, Transform canvas)
@@ -130,8 +172,9 @@ internal static class PanelsBuilder
         scroll.Horizontal = false;
 
         var modal = card.SceneObject.GetComponent<ModalAnimation>()!;
-        CloseButton(world, card, new Vector2(630, 400), modal.hide);
+        var close = CloseButton(world, card, new Vector2(630, 400), modal.hide);
         modal.onCompleteExit.Add(() => root.SetActive(false));
+        AddKeys(world, root, new[] { close }, modal.hide);
         root.SetActive(false);
         return (root, text);
     }
@@ -143,8 +186,9 @@ internal static class PanelsBuilder
         UiKit.LocalisedText(world, "title", card, "no_network_title", UiKit.Centre, new Vector2(0, 230), new Vector2(900, 90), 56, UiKit.Ink);
         UiKit.LocalisedText(world, "text", card, "no_network_text", UiKit.Centre, new Vector2(0, -20), new Vector2(820, 300), 40, UiKit.Ink);
         var modal = card.SceneObject.GetComponent<ModalAnimation>()!;
-        CloseButton(world, card, new Vector2(430, 280), modal.hide);
+        var close = CloseButton(world, card, new Vector2(430, 280), modal.hide);
         modal.onCompleteExit.Add(() => root.SetActive(false));
+        AddKeys(world, root, new[] { close }, modal.hide);
         root.SetActive(false);
         return root;
     }
@@ -174,6 +218,6 @@ internal static class PanelsBuilder
         return card.Transform;
     }
 
-    private static void CloseButton(World world, Transform card, Vector2 at, Action onClick) =>
+    private static UiButton CloseButton(World world, Transform card, Vector2 at, Action onClick) =>
         UiKit.Button(world, "close", card, UiKit.Centre, at, new Vector2(120, 120), SceneKit.LoadSprite(world, "art/ui/button-close"), onClick);
 }

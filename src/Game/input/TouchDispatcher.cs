@@ -16,6 +16,9 @@ public abstract class TouchDispatcher : Behaviour, ITouchDispatch
     protected TouchEventCallback? touchEndedCallback;
     protected TouchEventCallback? touchPressedCallback;
 
+    // Tap-to-place, when the scene gives one: it takes the touches it turns into a held virtual finger.
+    public EasyPlacing? easyPlacing;
+
     private Vector3 lastTouchPosition;
     private bool missingCameraLogged;
 
@@ -47,6 +50,13 @@ public abstract class TouchDispatcher : Behaviour, ITouchDispatch
     protected virtual void Dispatched(int touchFingerId, Vector2 touchPosition, TouchPhase phase) { }
 
     void ITouchDispatch.HandleTouch(int touchFingerId, Vector2 touchPosition, TouchPhase phase)
+    {
+        if (easyPlacing.IsAlive() && easyPlacing!.IsEnabledInTree && easyPlacing.Take(this, touchFingerId, touchPosition, phase)) return;
+        Dispatch(touchFingerId, touchPosition, phase);
+    }
+
+    /// <summary>Raises the notifications of one touch, as polled or as made by <see cref="EasyPlacing"/>.</summary>
+    internal void Dispatch(int touchFingerId, Vector2 touchPosition, TouchPhase phase)
     {
         switch (phase)
         {
