@@ -19,6 +19,7 @@ public class CameraRatio : Component
     private static Camera? cam;
     private static Camera? backgroundCam;
     private bool adapts;
+    private float ratioAtCreation;
 
     public static int screenWidth => Pixels(CurrentScreen.Width * View.Width);
 
@@ -96,8 +97,11 @@ public class CameraRatio : Component
         if (BackgroundCamOf(cam.World) is null) backgroundCam = CreateBackgroundCam(cam.World);
     }
 
+    protected override void OnStart() => WarnIfChangedAfterCreation(nameof(_wantedAspectRatio), ratioAtCreation, _wantedAspectRatio);
+
     protected override void OnCreated()
     {
+        ratioAtCreation = _wantedAspectRatio;
         var found = GetComponent<Camera>() ?? World.Rendering.Main;
         if (found is null)
         {
