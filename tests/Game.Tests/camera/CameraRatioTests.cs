@@ -15,12 +15,7 @@ public class CameraRatioTests
     private CameraRatio Adapt(Harness on, int width, int height, float wanted = 1.7777778f)
     {
         on.World.Screen.SetSize(width, height);
-        var cameraObject = Harness.AddMainCamera(on.World).SceneObject;
-        cameraObject.SetActive(false);
-        var ratio = cameraObject.AddComponent<CameraRatio>();
-        ratio._wantedAspectRatio = wanted;
-        cameraObject.SetActive(true);
-        return ratio;
+        return Harness.AddMainCamera(on.World).SceneObject.AddComponent<CameraRatio>(ratio => ratio._wantedAspectRatio = wanted);
     }
 
     private static List<Camera> Backgrounds(Harness on)
