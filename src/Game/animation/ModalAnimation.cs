@@ -6,6 +6,7 @@ using ShapeTown.Engine.Tweening;
 /// <summary>
 /// A pop-up panel that slides in from a screen edge whenever it becomes active, and out to an edge on
 /// <see cref="hide"/>, after which it deactivates itself at its resting place and raises <see cref="onCompleteExit"/>.
+/// One exit at a time, and an opening again cancels an exit still under way.
 /// </summary>
 public class ModalAnimation : Component
 {
