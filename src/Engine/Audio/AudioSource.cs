@@ -52,15 +52,12 @@ public sealed class AudioSource : Component, ISlotted
 
     int ISlotted.Slot { get; set; } = -1;
 
-    /// <summary>Starts the clip from the beginning, also when it is already playing.</summary>
+    /// <summary>Starts the clip from the beginning, also when it is already playing; a disabled source stays silent.</summary>
     public void Play()
     {
         if (clip is null) return;
-        if (!IsEnabledInTree)
-        {
-            World.Log.Warning($"{this} is disabled and cannot play '{clip.Name}'.");
-            return;
-        }
+        // A disabled source is how a sound is switched off (music off, a hidden panel): silence, not a fault.
+        if (!IsEnabledInTree) return;
         time = 0;
         IsPlaying = true;
         Starts++;

@@ -54,7 +54,17 @@ public abstract class Component
     /// <summary>Removes this component at the end of the frame; from now on it counts as absent.</summary>
     public void Destroy() => World.Destroy(this);
 
-    /// <summary>Runs once, when the object is first active in the hierarchy.</summary>
+    /// <summary>
+    /// For a setting read in <see cref="OnCreated"/>: a change made after creation has no effect, so it is told in the
+    /// log (once, from the start step) instead of being silently ignored.
+    /// </summary>
+    protected void WarnIfChangedAfterCreation<TValue>(string field, TValue readAtCreation, TValue now)
+    {
+        if (EqualityComparer<TValue>.Default.Equals(readAtCreation, now)) return;
+        World.Log.Warning($"{GetType().Name} on '{Name}': '{field}' was changed after the component was created and has no effect; set it through AddComponent's configure step.");
+    }
+
+    /// <summary>Runs once, when the object is first active in the hierarchy; a component made by <c>AddComponent(configure)</c> has its settings by then.</summary>
     protected internal virtual void OnCreated() { }
 
     protected internal virtual void OnEnabled() { }

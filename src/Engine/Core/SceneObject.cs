@@ -49,6 +49,18 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>Adds a component whose settings <paramref name="configure"/> sets before its creation step runs.</summary>
+    public T AddComponent<T>(Action<T> configure) where T : Component, new()
+    {
+        ArgumentNullException.ThrowIfNull(configure);
+        var component = new T();
+        component.Bind(this);
+        configure(component);
+        components.Add(component);
+        World.Lifecycle.Added(component);
+        return component;
+    }
+
     internal void Attach(Component component)
     {
         component.Bind(this);

@@ -3,7 +3,8 @@ using ShapeTown.Engine.Tweening;
 
 /// <summary>
 /// A self-running tween of a world object, made before its first frame: a back-and-forth move along x or y, a
-/// rotation or a scale pulse. The main tween is named "general_" plus the object's name.
+/// rotation or a scale pulse. The main tween is named "general_" plus the object's name. It runs at once by default;
+/// a one-shot (not <see cref="TweenAnimation.repeat"/>) tween is gone once finished, and <see cref="Play"/> then does nothing.
 /// </summary>
 public class AnimateGameObject : TweenAnimation
 {
@@ -33,7 +34,7 @@ public class AnimateGameObject : TweenAnimation
     public void Pause() => tweener.Pause();
 
     /// <summary>Plays the main tween again from its beginning, its delay included, and keeps it for later plays.</summary>
-    public void Play() => tweener.Play().SetAutoKill(false).Restart(includeDelay: true);
+    public void Play() => PlayMain("Play()");
 
     protected override void OnStart()
     {
@@ -48,12 +49,19 @@ public class AnimateGameObject : TweenAnimation
             case TypeAnimation.Transition:
                 StartTransition();
                 break;
+            default:
+                WarnNothingToShow(nameof(typeAnimation), typeAnimation);
+                break;
         }
     }
 
     private void StartTransition()
     {
-        if (transitionOrientation is not (OrientationType.X or OrientationType.Y)) return;
+        if (transitionOrientation is not (OrientationType.X or OrientationType.Y))
+        {
+            WarnNothingToShow(nameof(transitionOrientation), transitionOrientation);
+            return;
+        }
         var half = Sign * transitionRange * 0.5f;
         var to = Coordinate() + half;
         var halfMove = transitionOrientation == OrientationType.X

@@ -5,7 +5,9 @@ using ShapeTown.Engine.Tweening;
 /// <summary>
 /// A self-running tween of an interface element: an entrance from or exit to a screen edge, a back-and-forth move
 /// (optionally mirrored at every turn), a rotation or a scale pulse. The main tween is named "general_ui_" plus the
-/// element's name; a finished one-shot animation runs again at every later enabling.
+/// element's name; a finished one-shot animation runs again at every later enabling. By default it waits paused
+/// (<see cref="TweenAnimation.playInit"/> false): an entrance then stands off screen until <see cref="play"/>, and
+/// <see cref="play"/> on a one-shot tween that has finished does nothing.
 /// </summary>
 public class AnimateUI : TweenAnimation
 {
@@ -50,7 +52,7 @@ public class AnimateUI : TweenAnimation
     public void stop() => tweener.Pause();
 
     /// <summary>Plays the main tween again from its beginning, its delay included, and keeps it for later plays.</summary>
-    public void play() => tweener.Play().SetAutoKill(false).Restart(includeDelay: true);
+    public void play() => PlayMain("play()");
 
     protected override void OnStart() => SetUp();
 
@@ -75,6 +77,9 @@ public class AnimateUI : TweenAnimation
                 break;
             case TypeAnimation.Scale:
                 StartScale();
+                break;
+            default:
+                WarnNothingToShow(nameof(typeAnimation), typeAnimation);
                 break;
         }
     }
@@ -111,7 +116,11 @@ public class AnimateUI : TweenAnimation
 
     private void StartTransition()
     {
-        if (transitionOrientation is not (OrientationType.X or OrientationType.Y)) return;
+        if (transitionOrientation is not (OrientationType.X or OrientationType.Y))
+        {
+            WarnNothingToShow(nameof(transitionOrientation), transitionOrientation);
+            return;
+        }
         var to = LocalCoordinate() + Sign * transitionRange * 0.5f;
         var halfMove = transitionOrientation == OrientationType.X
             ? Transform.TweenLocalX(to, duration * 0.5f)

@@ -17,9 +17,13 @@ public class FixedEyeConstraint : BoneConstraint
     public float speed = 10f;
     private Vector3[] origins = Array.Empty<Vector3>();
     private Vector3 centerPoint;
+    private SceneObject?[] eyesAtCreation = Array.Empty<SceneObject?>();
+
+    protected override void OnStart() => WarnIfChangedAfterCreation(nameof(eyes), eyesAtCreation, eyes);
 
     protected override void OnCreated()
     {
+        eyesAtCreation = eyes;
         origins = new Vector3[eyes.Length];
         if (eyes.Length == 0) return;
         var min = eyes[0]!.Transform.LocalPosition;

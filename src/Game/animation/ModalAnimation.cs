@@ -6,6 +6,7 @@ using ShapeTown.Engine.Tweening;
 /// <summary>
 /// A pop-up panel that slides in from a screen edge whenever it becomes active, and out to an edge on
 /// <see cref="hide"/>, after which it deactivates itself at its resting place and raises <see cref="onCompleteExit"/>.
+/// One exit at a time, and an opening again cancels an exit still under way.
 /// </summary>
 public class ModalAnimation : Component
 {
@@ -33,18 +34,25 @@ public class ModalAnimation : Component
     internal TweenHandle tweener;
     internal bool runAgain;
     internal Vector2 transformPositionOrigin;
+    private TweenHandle exitTween;
 
     /// <summary>Slides the panel out from its resting place to one screen beyond the exit edge, then deactivates it.</summary>
     public void hide()
     {
+        // One exit at a time: a second tap on close would pull the leaving panel back to the centre and report the exit twice.
+        if (exitTween.IsActive) return;
         var end = getNewPosition(Planar(Transform.Position), exitDirection);
         if (exitAudio.IsAlive()) exitAudio!.Play();
         Transform.Position = new Vector3(transformPositionOrigin, 0);
-        tweener = Transform.TweenPosition(new Vector3(end, 0), exitDuration).SetEase(Ease.InFlash).OnComplete(forceHide);
+        exitTween = tweener = Transform.TweenPosition(new Vector3(end, 0), exitDuration).SetEase(Ease.InFlash).OnComplete(forceHide);
     }
 
     // A copy makes its own tweens; the handle it was copied with steers the original's.
-    protected override void OnCopied() => tweener = TweenHandle.None;
+    protected override void OnCopied()
+    {
+        tweener = TweenHandle.None;
+        exitTween = TweenHandle.None;
+    }
 
     protected override void OnStart()
     {
@@ -76,6 +84,8 @@ public class ModalAnimation : Component
 
     private void show()
     {
+        // An exit still under way belongs to the opening before: it must not close this one.
+        exitTween.Kill();
         Transform.Position = new Vector3(getNewPosition(Planar(Transform.Position), enterDirection), 0);
         tweener = Transform.TweenPosition(new Vector3(transformPositionOrigin, 0), enterDuration).SetEase(enterEase).OnComplete(MarkRunAgain);
         if (delay > 0) tweener.SetDelay(delay);

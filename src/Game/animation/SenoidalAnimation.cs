@@ -33,6 +33,9 @@ public class SenoidalAnimation : Behaviour
         startAngle = Transform.EulerAngles.Z;
     }
 
+    // The object floats around where it was at creation: one moved before its first frame would float elsewhere.
+    protected override void OnStart() => WarnIfChangedAfterCreation("Transform.Position", position, Transform.Position);
+
     protected override void OnUpdate()
     {
         if (!work) return;

@@ -22,6 +22,7 @@ public abstract class TweenAnimation : Component
     public float rotationRange;
     public RotationMode rotateMode = RotationMode.Shortest;
     internal TweenHandle tweener;
+    private bool mainMade;
 
     protected float Sign => invertedInit ? -1f : 1f;
 
@@ -29,7 +30,11 @@ public abstract class TweenAnimation : Component
     protected abstract string TweenId { get; }
 
     // A copy makes its own tweens; the handle it was copied with steers the original's.
-    protected override void OnCopied() => tweener = TweenHandle.None;
+    protected override void OnCopied()
+    {
+        tweener = TweenHandle.None;
+        mainMade = false;
+    }
 
     protected void StartScale()
     {
@@ -44,8 +49,27 @@ public abstract class TweenAnimation : Component
         setCofig(tweener);
     }
 
+    /// <summary>
+    /// Resumes the main tween from its beginning and keeps it for later plays. A one-shot tween that has finished is
+    /// gone, so playing it does nothing: said in the log, since nothing will ever show.
+    /// </summary>
+    protected void PlayMain(string call)
+    {
+        if (mainMade && !tweener.IsActive)
+        {
+            World.Log.Warning($"{GetType().Name} on '{Name}': {call} after its one-shot tween finished does nothing; set repeat, or play it before it ends.");
+            return;
+        }
+        tweener.Play().SetAutoKill(false).Restart(includeDelay: true);
+    }
+
+    /// <summary>An animation whose kind or orientation is none of the known ones makes no tween: said once, at its start.</summary>
+    protected void WarnNothingToShow(string field, object value) =>
+        World.Log.Warning($"{GetType().Name} on '{Name}': {field} {value} is none of the known ones; it never animates.");
+
     protected virtual void setCofig(TweenHandle tween)
     {
+        mainMade = true;
         tween.SetEase(ease);
         if (repeat) tween.SetLoops(infinite ? -1 : loops, loopType);
         if (delay > 0) tween.SetDelay(delay);

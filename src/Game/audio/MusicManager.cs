@@ -44,6 +44,12 @@ public class MusicManager : Behaviour
         }
     }
 
+    // The volume to fade back to is the source's at creation.
+    protected override void OnStart()
+    {
+        if (ReferenceEquals(instance, this) && sound is not null) WarnIfChangedAfterCreation("AudioSource.Volume", volume, sound.Volume);
+    }
+
     public void Play(float fadeDuration)
     {
         if (sound is null || sound.IsPlaying) return;

@@ -8,6 +8,15 @@ public class SoundTransition : Behaviour
     private AudioSource? soundSource;
     private bool isInit;
 
+    /// <summary>Plays <paramref name="clip"/> on an object of its own, so that it ends as it should whatever happens meanwhile to whoever started it.</summary>
+    public static SoundTransition Play(World world, AudioClip clip)
+    {
+        var carrier = world.CreateObject(clip.Name).AddComponent<SoundTransition>();
+        carrier.setSound(clip);
+        carrier.playSound();
+        return carrier;
+    }
+
     /// <summary>Every call adds a further source; the earlier ones stay silent.</summary>
     public void setSound(AudioClip? sound)
     {

@@ -6,6 +6,7 @@ using ShapeTown.Engine.Rendering;
 /// <summary>
 /// Keeps the wanted aspect ratio by shrinking one camera's viewport to a centred rectangle, with a black background
 /// camera painting the bars. The state is shared: the last component created sets the camera and the ratio.
+/// Without an adapted camera the helpers measure the whole screen; the pointer is the touch that is down, else the mouse.
 /// </summary>
 public class CameraRatio : Component
 {
@@ -18,54 +19,75 @@ public class CameraRatio : Component
     private static float wantedAspectRatio;
     private static Camera? cam;
     private static Camera? backgroundCam;
+    // The world of the last component created, with or without a camera: the helpers measure its screen.
+    private static World? world;
     private bool adapts;
+    private float ratioAtCreation;
 
-    public static int screenWidth => Pixels(CurrentScreen.Width * View.Width);
+    public static int screenWidth => Pixels(W * View.Width);
 
-    public static int screenHeight => Pixels(CurrentScreen.Height * View.Height);
+    public static int screenHeight => Pixels(H * View.Height);
 
-    public static int xOffset => Pixels(CurrentScreen.Width * View.X);
+    public static int xOffset => Pixels(W * View.X);
 
-    public static int yOffset => Pixels(CurrentScreen.Height * View.Y);
+    public static int yOffset => Pixels(H * View.Y);
 
     public static RectF screenRect
     {
         get
         {
-            var s = CurrentScreen;
             var v = View;
-            return new RectF(v.X * s.Width, v.Y * s.Height, v.Width * s.Width, v.Height * s.Height);
+            return new RectF(v.X * W, v.Y * H, v.Width * W, v.Height * H);
         }
     }
 
-    /// <summary>The mouse relative to the viewport's bottom-left corner, in pixels.</summary>
+    /// <summary>The pointer relative to the viewport's bottom-left corner, in pixels.</summary>
     public static Vector3 mousePosition
     {
         get
         {
-            var s = CurrentScreen;
             var v = View;
-            var mouse = AdaptedCamera.World.Input.MousePosition;
-            return new Vector3(mouse.X - Pixels(v.X * s.Width), mouse.Y - Pixels(v.Y * s.Height), 0);
+            var pointer = Pointer;
+            return new Vector3(pointer.X - Pixels(v.X * W), pointer.Y - Pixels(v.Y * H), 0);
         }
     }
 
-    /// <summary>The pointer of the GUI pass (the mouse, in screen pixels from the bottom-left), kept inside the viewport.</summary>
+    /// <summary>The pointer in screen pixels from the bottom-left, kept inside the viewport.</summary>
     public static Vector2 guiMousePosition
     {
         get
         {
             var r = screenRect;
-            var mouse = AdaptedCamera.World.Input.MousePosition;
-            return new Vector2(Math.Clamp(mouse.X, r.X, r.XMax), Math.Clamp(mouse.Y, r.Y, r.YMax));
+            var pointer = Pointer;
+            return new Vector2(Math.Clamp(pointer.X, r.X, r.XMax), Math.Clamp(pointer.Y, r.Y, r.YMax));
         }
     }
 
-    private static Camera AdaptedCamera => cam.IsAlive() ? cam! : throw new InvalidOperationException("CameraRatio has no camera to measure: none was available when it was created, or it has been destroyed.");
+    private static Camera? AdaptedCamera => cam.IsAlive() && (world is null || ReferenceEquals(cam!.World, world)) ? cam : null;
 
-    private static Screen CurrentScreen => AdaptedCamera.World.Screen;
+    private static World? CurrentWorld => AdaptedCamera?.World ?? world;
 
-    private static RectF View => AdaptedCamera.Viewport;
+    // No world at all (no component created yet): a screen of no pixels.
+    private static int W => CurrentWorld?.Screen.Width ?? 0;
+
+    private static int H => CurrentWorld?.Screen.Height ?? 0;
+
+    private static RectF View => AdaptedCamera?.Viewport ?? new RectF(0, 0, 1, 1);
+
+    private static Vector2 Pointer
+    {
+        get
+        {
+            var input = CurrentWorld?.Input;
+            if (input is null) return Vector2.Zero;
+            for (var i = 0; i < input.TouchCount; i++)
+            {
+                var touch = input.GetTouch(i);
+                if (touch.Phase is not (TouchPhase.Ended or TouchPhase.Canceled)) return touch.Position;
+            }
+            return input.MousePosition;
+        }
+    }
 
     private static int Pixels(float product) => (int)(product + MathF.CopySign(PIXEL_NOISE, product));
 
@@ -96,8 +118,12 @@ public class CameraRatio : Component
         if (BackgroundCamOf(cam.World) is null) backgroundCam = CreateBackgroundCam(cam.World);
     }
 
+    protected override void OnStart() => WarnIfChangedAfterCreation(nameof(_wantedAspectRatio), ratioAtCreation, _wantedAspectRatio);
+
     protected override void OnCreated()
     {
+        ratioAtCreation = _wantedAspectRatio;
+        world = World;
         var found = GetComponent<Camera>() ?? World.Rendering.Main;
         if (found is null)
         {

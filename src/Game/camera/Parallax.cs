@@ -42,6 +42,9 @@ public class Parallax : Behaviour
     private int direction;
     private SceneObject[] tiles = Array.Empty<SceneObject>();
     private bool measured;
+    private bool reverseAtCreation;
+    private ParallaxOrientation orientationAtCreation;
+    private ParallaxType typeAtCreation;
 
     public void setInitPosition() => PutBack(Transform, 0);
 
@@ -55,6 +58,9 @@ public class Parallax : Behaviour
 
     protected override void OnCreated()
     {
+        reverseAtCreation = reverse;
+        orientationAtCreation = parallaxOrientation;
+        typeAtCreation = parallaxType;
         var renderer = GetComponent<Renderer>();
         if (renderer is null)
         {
@@ -99,6 +105,9 @@ public class Parallax : Behaviour
 
     protected override void OnStart()
     {
+        WarnIfChangedAfterCreation(nameof(reverse), reverseAtCreation, reverse);
+        WarnIfChangedAfterCreation(nameof(parallaxOrientation), orientationAtCreation, parallaxOrientation);
+        WarnIfChangedAfterCreation(nameof(parallaxType), typeAtCreation, parallaxType);
         // A layer that could not measure itself stays as it was built: visible and still.
         if (measured && parallaxType == ParallaxType.complete) LayTiles();
         if (autoplay) state = MOVE;

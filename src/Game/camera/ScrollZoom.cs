@@ -22,6 +22,7 @@ public class ScrollZoom : Behaviour
     private UiRect? maskTransform;
     private UiRect? content;
     private TouchHandler? touchHandler;
+    private float zoomAtCreation;
     private float animTime = 0.15f;
     private Vector3[] panelSizes = Array.Empty<Vector3>();
     // The items are the content's children at creation; children added later are not items.
@@ -38,8 +39,11 @@ public class ScrollZoom : Behaviour
         zoomOnItem(target.Transform, zoomSize);
     }
 
+    protected override void OnStart() => WarnIfChangedAfterCreation(nameof(zoomSize), zoomAtCreation, zoomSize);
+
     protected override void OnCreated()
     {
+        zoomAtCreation = zoomSize;
         scrollRect = GetComponent<UiScrollView>();
         maskTransform = GetComponent<UiRect>();
         content = scrollRect?.Content;

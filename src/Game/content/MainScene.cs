@@ -91,7 +91,8 @@ public static class MainScene
         var o = world.CreateObject("[Music]");
         var source = SceneKit.Source(o, SceneKit.Clip(world, "sounds/music/menu"), playAtStart: true);
         source.Volume = 0.7f;
-        o.AddComponent<MusicManager>().tracks = new[] { SceneKit.Clip(world, "sounds/music/shapes") };
+        var tracks = new[] { SceneKit.Clip(world, "sounds/music/shapes") };
+        o.AddComponent<MusicManager>(music => music.tracks = tracks);
     }
 
     private static FadeLocalTransition AddFade(World world)

@@ -10,6 +10,7 @@ public class TGOScaleAnimation : Behaviour
     public AudioSource? audioSource;
     private Vector3 originalScale;
     private TouchGameObject? touchGameObject;
+    private TweenHandle pulse;
 
     protected override void OnStart()
     {
@@ -26,10 +27,10 @@ public class TGOScaleAnimation : Behaviour
 
     private void touchBegan(int touchFingerId, Vector2 touchPosition)
     {
-        // A touch during a pulse starts it again from the resting scale.
-        Transform.KillTweens();
+        // A touch during a pulse starts it again from the resting scale; other animations of the object go on.
+        pulse.Kill();
         Transform.LocalScale = originalScale;
-        Transform.TweenLocalScale(new Vector3(scale), 0.25f).SetLoops(2, LoopType.Yoyo).SetEase(Ease.InOutSine);
+        pulse = Transform.TweenLocalScale(new Vector3(scale), 0.25f).SetLoops(2, LoopType.Yoyo).SetEase(Ease.InOutSine);
         if (audioSource.IsAlive()) audioSource!.Play();
     }
 

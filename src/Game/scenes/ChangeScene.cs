@@ -12,7 +12,6 @@ public class ChangeScene : Behaviour
     public FadeTransition? fade;
     public SceneEvent beforeChange = new();
     public AudioClip? sound;
-    private AudioSource? audio;
     private UiButton? button;
 
     protected override void OnStart()
@@ -37,12 +36,6 @@ public class ChangeScene : Behaviour
         else if (runOnClick)
         {
             button!.Clicked += LoadWithSound;
-        }
-        if (sound is not null)
-        {
-            audio = SceneObject.AddComponent<AudioSource>();
-            audio.PlayOnCreated = false;
-            audio.Clip = sound;
         }
     }
 
@@ -80,7 +73,8 @@ public class ChangeScene : Behaviour
 
     private void PlaySound()
     {
-        if (sound is not null) audio?.Play();
+        // Not on this object: the load this change starts would cut the sound short.
+        if (sound is not null) SoundTransition.Play(World, sound);
     }
 
     private void SceneLoadStep()

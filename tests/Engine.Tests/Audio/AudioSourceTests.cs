@@ -51,12 +51,13 @@ public class AudioSourceTests
         Assert.False(source.IsPlaying);
         source.Play();
         Assert.False(source.IsPlaying);
-        Assert.True(h.Log.Contains("disabled"));
         Assert.DoesNotContain(source, h.World.Audio.Sources);
         source.SceneObject.SetActive(false);
         source.Enabled = true;
         source.Play();
         Assert.False(source.IsPlaying);
+        // Switching a sound off is how music is turned off: nothing to warn about.
+        Assert.Empty(h.Log.Entries);
     }
 
     [Fact]

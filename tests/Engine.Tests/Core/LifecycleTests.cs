@@ -15,6 +15,16 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Configure_runs_on_the_bound_component_before_its_creation_step()
+    {
+        var o = harness.Create("o");
+        Recorder.Next = (journal, "c");
+        var added = o.AddComponent<Recorder>(r => r.Journal.Add($"configure on {r.SceneObject.Name}"));
+        Assert.Equal(new[] { "configure on o", "c.created", "c.enabled" }, journal);
+        Assert.Same(added, o.GetComponent<Recorder>());
+    }
+
+    [Fact]
     public void Hooks_run_in_order_across_activation_deactivation_and_destroy()
     {
         var active = harness.Create("active");

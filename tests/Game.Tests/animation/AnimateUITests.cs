@@ -1,3 +1,5 @@
+using ShapeTown.Engine.Platform;
+using ShapeTown.Engine.Testing;
 using System.Numerics;
 using ShapeTown.Engine.Tweening;
 using Direction = AnimateUI.EntranceDirection;
@@ -61,6 +63,25 @@ public class AnimateUITests
         animate.play();
         stage.Harness.Step(10);
         AssertNear(place - new Vector2(540, 0), UiStage.Planar(animate.Transform));
+    }
+
+    [Fact]
+    public void Play_on_a_finished_one_shot_does_nothing_and_says_so_and_an_unknown_kind_is_told_at_its_start()
+    {
+        var once = Animate(a => a.entranceDirection = Direction.Left);
+        var place = UiStage.Planar(once.Transform);
+        stage.Harness.Step(25);
+        Assert.Equal(0, stage.Harness.Log.Count(LogLevel.Warning));
+
+        once.play();
+        stage.Harness.Step();
+        AssertNear(place, UiStage.Planar(once.Transform));
+        Assert.True(stage.Harness.Log.Contains("AnimateUI on 'badge': play() after its one-shot tween finished does nothing"));
+
+        var world = new Harness();
+        world.Create("thing").AddComponent<AnimateGameObject>(static a => a.typeAnimation = (AnimateGameObject.TypeAnimation)7);
+        world.Step();
+        Assert.True(world.Log.Contains("AnimateGameObject on 'thing': typeAnimation 7 is none of the known ones"));
     }
 
     [Theory]

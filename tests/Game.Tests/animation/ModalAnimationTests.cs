@@ -87,6 +87,37 @@ public class ModalAnimationTests
         Assert.Equal([$"{midway.X + 1080},{midway.Y} active=True"], exits);
     }
 
+    [Fact]
+    public void A_second_hide_while_the_panel_leaves_changes_nothing_and_the_exit_is_reported_once()
+    {
+        stage.Harness.Step(25);
+        modal.hide();
+        stage.Harness.Step(5);
+        var leaving = Place;
+        Assert.True(leaving.X > rest.X);
+
+        modal.hide();
+        Assert.Equal(leaving, Place);
+        stage.Harness.Step(30);
+        Assert.Equal([$"{rest.X + 1080},{rest.Y} active=True"], exits);
+        Assert.False(modal.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_exit_cut_short_by_closing_the_panel_does_not_close_it_when_opened_again()
+    {
+        stage.Harness.Step(25);
+        modal.hide();
+        stage.Harness.Step(5);
+        modal.SceneObject.SetActive(false);
+        modal.SceneObject.SetActive(true);
+
+        stage.Harness.Step(40);
+        Assert.Empty(exits);
+        Assert.True(modal.SceneObject.ActiveSelf);
+        AssertNear(rest, Place);
+    }
+
     private static void AssertNear(Vector2 expected, Vector2 actual)
     {
         Assert.Equal(expected.X, actual.X, 2);

@@ -104,11 +104,17 @@ public class MusicManagerTests
     [Fact]
     public void The_setting_is_stored_and_read_by_the_next_run()
     {
-        var (_, music, source) = Start();
+        var (harness, music, source) = Start();
         music.enabled(false);
         Assert.Equal(0, preferences.GetInt(MusicManager.SETTING_KEY));
         music.playDefaultTrack(0);
         Assert.False(source.IsPlaying);
+
+        music.playTrack(0, 0);
+        music.playDefaultTrack(0.5f);
+        harness.StepSeconds(1f);
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0, harness.Log.Count(LogLevel.Warning));
 
         var (_, next, nextSource) = Start();
         Assert.False(next.isEnabled());

@@ -15,12 +15,7 @@ public class CameraRatioTests
     private CameraRatio Adapt(Harness on, int width, int height, float wanted = 1.7777778f)
     {
         on.World.Screen.SetSize(width, height);
-        var cameraObject = Harness.AddMainCamera(on.World).SceneObject;
-        cameraObject.SetActive(false);
-        var ratio = cameraObject.AddComponent<CameraRatio>();
-        ratio._wantedAspectRatio = wanted;
-        cameraObject.SetActive(true);
-        return ratio;
+        return Harness.AddMainCamera(on.World).SceneObject.AddComponent<CameraRatio>(ratio => ratio._wantedAspectRatio = wanted);
     }
 
     private static List<Camera> Backgrounds(Harness on)
@@ -103,14 +98,35 @@ public class CameraRatioTests
     }
 
     [Fact]
-    public void Without_any_camera_it_reports_the_mistake_and_changes_nothing()
+    public void Without_any_camera_it_reports_the_mistake_changes_nothing_and_the_helpers_measure_the_whole_screen()
     {
-        harness.World.Screen.SetSize(2400, 1080);
+        new Harness().Create("earlier").AddComponent<CameraRatio>();
+        Adapt(new Harness(), 2400, 1080);
+        harness.World.Screen.SetSize(1440, 1080);
         harness.Create("ratio").AddComponent<CameraRatio>();
+        harness.MouseMove(new Vector2(300, 50));
         harness.Step();
 
         Assert.True(harness.Log.Contains("No camera available", LogLevel.Error));
         Assert.Empty(Backgrounds(harness));
+        Assert.Equal((1440, 1080, 0, 0), (CameraRatio.screenWidth, CameraRatio.screenHeight, CameraRatio.xOffset, CameraRatio.yOffset));
+        Assert.Equal(new Vector3(300, 50, 0), CameraRatio.mousePosition);
+        Assert.Equal(new Vector2(300, 50), CameraRatio.guiMousePosition);
+    }
+
+    [Fact]
+    public void The_pointer_helpers_read_the_touch_that_is_down_before_the_mouse()
+    {
+        Adapt(harness, 2400, 1080);
+        harness.MouseMove(new Vector2(300, 50));
+        harness.FingerDown(0, new Vector2(2300, 400));
+        harness.Step();
+        Assert.Equal(new Vector3(2060, 400, 0), CameraRatio.mousePosition);
+        Assert.Equal(new Vector2(2160, 400), CameraRatio.guiMousePosition);
+
+        harness.FingerUp(0, new Vector2(2300, 400));
+        harness.Step(2);
+        Assert.Equal(new Vector3(60, 50, 0), CameraRatio.mousePosition);
     }
 
     [Fact]

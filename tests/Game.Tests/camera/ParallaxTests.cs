@@ -27,15 +27,14 @@ public class ParallaxTests
     private Parallax Layer(ParallaxOrientation axis, ParallaxType type, Vector3 at, Action<Parallax>? configure = null, Transform? parent = null)
     {
         var layer = harness.Create("clouds", parent);
-        layer.SetActive(false);
         layer.Transform.Position = at;
         layer.AddComponent<SpriteRenderer>().Sprite = Cloud(axis);
-        var parallax = layer.AddComponent<Parallax>();
-        parallax.parallaxOrientation = axis;
-        parallax.parallaxType = type;
-        configure?.Invoke(parallax);
-        layer.SetActive(true);
-        return parallax;
+        return layer.AddComponent<Parallax>(parallax =>
+        {
+            parallax.parallaxOrientation = axis;
+            parallax.parallaxType = type;
+            configure?.Invoke(parallax);
+        });
     }
 
     private static string Join(IEnumerable<float> values) => string.Join(" ", values.Select(v => v.ToString(CultureInfo.InvariantCulture)));

@@ -2,6 +2,7 @@ using System.Numerics;
 using ShapeTown.Engine.Audio;
 using ShapeTown.Engine.Core;
 using ShapeTown.Engine.Rendering;
+using ShapeTown.Engine.Tweening;
 
 namespace ShapeTown.Game.Tests.Input;
 
@@ -62,6 +63,22 @@ public sealed class TouchFeedbackTests : IDisposable
         Near(new Vector3(1.5f), pulse.Transform.LocalScale);
         scene.Harness.Step(15);
         Near(resting, pulse.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_touch_leaves_another_animation_of_the_object_running_to_its_end()
+    {
+        var (pulse, _, _) = Pulsing(Vector3.One);
+        var floating = pulse.Transform.TweenPosition(new Vector3(0, 2, 0), 1f);
+        scene.Hold();
+        scene.Harness.StepSeconds(0.25f);
+        var at = pulse.Transform.Position;
+        Assert.True(at.Y > 0.1f);
+        scene.Down(0, new Vector2(at.X, at.Y));
+        Assert.True(floating.IsActive);
+        scene.Harness.StepSeconds(1f);
+        Near(new Vector3(0, 2, 0), pulse.Transform.Position);
+        Near(Vector3.One, pulse.Transform.LocalScale);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace ShapeTown.Game.Tests.scenes;
 
 public class ChangeSceneTests
 {
-    private static readonly AudioClip Whoosh = new("whoosh", 0.5f);
+    private static readonly AudioClip Whoosh = new("whoosh", 0.65f);
     private readonly Harness harness = new();
 
     public ChangeSceneTests()
@@ -33,6 +33,12 @@ public class ChangeSceneTests
         return changer;
     }
 
+    private AudioSource? Playing(AudioClip clip)
+    {
+        foreach (var source in harness.World.Audio.Sources) if (source.IsAlive() && source.IsPlaying && ReferenceEquals(source.Clip, clip)) return source;
+        return null;
+    }
+
     [Fact]
     public void A_click_runs_the_configured_calls_loads_the_scene_and_plays_the_sound()
     {
@@ -41,9 +47,7 @@ public class ChangeSceneTests
         changer.beforeChange.Add(() => calls.Add("before"));
         harness.Step();
         changer.GetComponent<UiButton>()!.Click();
-        var audio = changer.GetComponent<AudioSource>()!;
-        Assert.True(audio.IsPlaying);
-        Assert.Same(Whoosh, audio.Clip);
+        Assert.NotNull(Playing(Whoosh));
         Assert.Equal(new[] { "before" }, calls);
         harness.Step();
         Assert.Equal("Basketball", harness.World.Scenes.Active!.Name);
@@ -56,7 +60,7 @@ public class ChangeSceneTests
         harness.Step();
         Assert.Null(changer.GetComponent<UiButton>());
         changer.load("Basketball");
-        Assert.True(changer.GetComponent<AudioSource>()!.IsPlaying);
+        Assert.NotNull(Playing(Whoosh));
         harness.Step();
         Assert.NotNull(harness.World.FindByName("hoop"));
     }
@@ -82,6 +86,24 @@ public class ChangeSceneTests
         harness.StepSeconds(0.5f);
         Assert.False(first.fade.IsAlive());
         Assert.False(second.IsAlive());
+    }
+
+    [Fact]
+    public void The_sound_plays_to_its_end_across_the_load_behind_the_fade_and_is_then_removed()
+    {
+        var fade = harness.Create("fade").AddComponent<FadeTransition>();
+        fade.fadeOutTexture = new Texture("ui/fade", 4, 4);
+        fade.fadeSpeed = 4f;
+        var changer = Changer("back", fade: fade);
+        harness.Step();
+        changer.GetComponent<UiButton>()!.Click();
+
+        harness.StepSeconds(0.5f);
+        Assert.Equal("Basketball", harness.World.Scenes.Active!.Name);
+        Assert.True(Playing(Whoosh)?.Time >= 0.45f, "the sound goes on after the load");
+        harness.StepSeconds(0.3f);
+        Assert.Null(Playing(Whoosh));
+        Assert.Null(harness.World.FindByName("whoosh"));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using ShapeTown.Engine.Audio;
 using System.Numerics;
 using ShapeTown.Engine.Core;
 using ShapeTown.Engine.Physics;
@@ -12,6 +13,12 @@ public sealed class ShapesPlayTests : IDisposable
     private readonly ShapesScene scene = new();
 
     public void Dispose() => scene.Dispose();
+
+    private AudioSource? Playing(string clip)
+    {
+        foreach (var source in scene.World.Audio.Sources) if (source.IsAlive() && source.IsPlaying && source.Clip?.Name == clip) return source;
+        return null;
+    }
 
     private static Vector2 Point(Shape piece) => ShapesScene.Point(piece.Transform);
 
@@ -65,11 +72,15 @@ public sealed class ShapesPlayTests : IDisposable
         scene.Harness.StepSeconds(0.45f);
         Assert.Equal("place", scene.Played.Names[^1]);
         scene.Harness.StepSeconds(0.1f);
-        Assert.Equal("complete1", scene.Played.Names[^1]);
+        Assert.NotNull(Playing("complete1"));
         scene.Harness.StepSeconds(0.7f);
         Assert.Empty(scene.CloseRequests);
         scene.Harness.StepSeconds(0.1f);
         Assert.Equal(new[] { 1 }, scene.CloseRequests);
+        // The switch to the map hides the game; its jingle (2 s) goes on to its end.
+        scene.Game.Exit();
+        scene.Harness.StepSeconds(0.5f);
+        Assert.NotNull(Playing("complete1"));
         Assert.False(scene.Harness.LoggedErrors);
     }
 

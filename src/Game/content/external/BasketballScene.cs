@@ -81,11 +81,13 @@ internal static class BasketballScene
             rim.Transform.LocalPosition = new Vector3(side * 0.8f, 0, 0);
             rim.AddComponent<CircleCollider>().Radius = 0.07f;
         }
-        var bob = hoop.AddComponent<SenoidalAnimation>();
-        bob.sinInX = false;
-        bob.sinInY = true;
-        bob.velocityInY = 1.1f;
-        bob.factorOfY = 0.45f;
+        var bob = hoop.AddComponent<SenoidalAnimation>(static bob =>
+        {
+            bob.sinInX = false;
+            bob.sinInY = true;
+            bob.velocityInY = 1.1f;
+            bob.factorOfY = 0.45f;
+        });
         var aim = hoop.AddComponent<BasketAim>();
         aim.bob = bob;
         ball.aim = aim;
@@ -102,7 +104,6 @@ internal static class BasketballScene
         SceneKit.Sprite(world, "body", Art + "frog-body", Frog, frog.Transform, ExternalKit.SceneryOrder);
         var head = SceneKit.Sprite(world, "head", Art + "frog-head", Vector2.Zero, frog.Transform, ExternalKit.SceneryOrder + 1).SceneObject;
         head.Transform.LocalPosition = FrogHead;
-        head.SetActive(false);
         var pupils = new SceneObject?[Eyes.Length];
         for (var i = 0; i < Eyes.Length; i++)
         {
@@ -110,12 +111,13 @@ internal static class BasketballScene
             pupil.Transform.LocalPosition = new Vector3(Eyes[i], 0);
             pupils[i] = pupil.SceneObject;
         }
-        var look = head.AddComponent<FixedEyeConstraint>();
-        look.eyes = pupils;
-        look.radius = 0.08f;
-        look.speed = 2f;
-        look.target = ball.SceneObject;
-        head.SetActive(true);
+        head.AddComponent<FixedEyeConstraint>(look =>
+        {
+            look.eyes = pupils;
+            look.radius = 0.08f;
+            look.speed = 2f;
+            look.target = ball.SceneObject;
+        });
 
         // Breathing: the head rises a little and the body swells.
         var idle = new AnimationClip("idle", loop: true);
@@ -133,9 +135,11 @@ internal static class BasketballScene
     private static void Clouds(World world, Transform root, string sprite, float y, float speed, int order)
     {
         var band = SceneKit.Sprite(world, sprite, Art + sprite, new Vector2(0, y), root, order);
-        var drift = band.SceneObject.AddComponent<Parallax>();
-        drift.parallaxType = Parallax.ParallaxType.complete;
-        drift.velocity = speed;
+        band.SceneObject.AddComponent<Parallax>(drift =>
+        {
+            drift.parallaxType = Parallax.ParallaxType.complete;
+            drift.velocity = speed;
+        });
     }
 
     private static void Bird(World world, Transform root)
@@ -156,9 +160,11 @@ internal static class BasketballScene
         wings.Add(0f, up).Add(0.18f, down).Add(0.36f, up);
         flap.Add(wings);
         bird.SceneObject.AddComponent<AnimationStateMachine>().AddState("flap", flap);
-        var flight = bird.SceneObject.AddComponent<FollowPoints>();
-        flight.points = points;
-        flight.speed = 1.8f;
-        flight.typeTravel = FollowPoints.TypeTravel.Restart;
+        bird.SceneObject.AddComponent<FollowPoints>(flight =>
+        {
+            flight.points = points;
+            flight.speed = 1.8f;
+            flight.typeTravel = FollowPoints.TypeTravel.Restart;
+        });
     }
 }

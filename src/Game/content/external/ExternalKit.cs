@@ -44,8 +44,7 @@ internal static class ExternalKit
         changer.runOnClick = false;
         changer.hasFadeTransition = true;
         changer.fade = fade;
-        var farewell = world.CreateObject("leaving sound").AddComponent<SoundTransition>();
-        farewell.sound = SceneKit.Clip(world, "sounds/fx/exit");
+        changer.sound = SceneKit.Clip(world, "sounds/fx/exit");
 
         var leaving = false;
         Buttons.Scale(back.SceneObject, SceneKit.Clip(world, "sounds/fx/pop")).onTouched.Add(() =>
@@ -53,7 +52,6 @@ internal static class ExternalKit
             // A second tap while the screen fades would start the sound again.
             if (leaving) return;
             leaving = true;
-            farewell.playSound();
             changer.load();
         });
         return back;

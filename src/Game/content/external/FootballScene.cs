@@ -67,9 +67,11 @@ internal static class FootballScene
         // An arrow by the waiting ball points the way to the goal.
         var hint = SceneKit.Sprite(world, "this way", "art/map/arrow", KickOff + new Vector2(1.7f, 1.0f), root, ExternalKit.BallOrder + 1, scale: 1.4f);
         hint.Transform.EulerAngles = new Vector3(0, 0, 130f);
-        var nudge = hint.SceneObject.AddComponent<SenoidalAnimation>();
-        nudge.velocityInX = 4f;
-        nudge.factorOfX = 0.2f;
+        hint.SceneObject.AddComponent<SenoidalAnimation>(static nudge =>
+        {
+            nudge.velocityInX = 4f;
+            nudge.factorOfX = 0.2f;
+        });
         ball.hint = hint.SceneObject;
 
         var goal = Goal(world, root, ball);

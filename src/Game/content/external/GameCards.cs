@@ -31,7 +31,6 @@ internal static class GameCards
         viewport.AnchoredPosition = new Vector2(0, -190);
         // Clear, yet it catches a swipe that starts between two cards.
         UiKit.Image(viewport, null, Color.Clear);
-        viewport.SceneObject.SetActive(false);
         var scroll = viewport.SceneObject.AddComponent<UiScrollView>();
         scroll.Vertical = false;
         // The carousel centres a card itself when the finger lifts; limits of its own would fight that.
@@ -55,10 +54,12 @@ internal static class GameCards
             if (name == "shapes") ShapesPicture(world, card.Transform);
         }
 
-        var zoom = viewport.SceneObject.AddComponent<ScrollZoom>();
-        zoom.zoomSize = 1.12f;
-        zoom.zoomTime = 0.2f;
-        viewport.SceneObject.SetActive(true);
+        // Added last: it measures the cards it zooms when it is created.
+        var zoom = viewport.SceneObject.AddComponent<ScrollZoom>(static zoom =>
+        {
+            zoom.zoomSize = 1.12f;
+            zoom.zoomTime = 0.2f;
+        });
         // After the carousel has measured its cards: it pops in as a whole.
         var pop = content.SceneObject.AddComponent<PopIn>();
         pop.delay = 0.25f;

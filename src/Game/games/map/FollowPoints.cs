@@ -30,6 +30,7 @@ public class FollowPoints : Behaviour
     private float angle;
     private bool isPlay;
     private bool isInit;
+    private bool playOnAwakeAtCreation;
 
     public void setPoints(Transform[]? points)
     {
@@ -64,10 +65,12 @@ public class FollowPoints : Behaviour
         originalZ = originalPosition.Z;
         currentWayPoint = 0;
         isPlay = playOnAwake;
+        playOnAwakeAtCreation = playOnAwake;
     }
 
     protected override void OnStart()
     {
+        WarnIfChangedAfterCreation(nameof(playOnAwake), playOnAwakeAtCreation, playOnAwake);
         if (points.Length > 1)
         {
             targetWayPoint = points[currentWayPoint];

@@ -154,7 +154,8 @@ public partial class GameControllerShapes
         if (completeSound is not null || completeWords is not null)
         {
             yield return new WaitSeconds(0.5f);
-            if (completeSound is not null) playAudioClip(completeSound);
+            // Not on the game's own source: the switch to the map hides this object, which would stop the jingle halfway.
+            if (completeSound is not null) SoundTransition.Play(World, completeSound);
             // The picture's name, then praise; the voice outlives the switch to the map.
             voice?.say(completeWords, voiceCorrectPlace);
         }
