@@ -55,6 +55,7 @@ internal static class ExternalKit
             farewell.playSound();
             changer.load();
         });
+        back.SceneObject.AddComponent<TouchTarget>();
         return back;
     }
 
