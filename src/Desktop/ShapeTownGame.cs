@@ -29,6 +29,7 @@ internal sealed class ShapeTownGame : Game
     private readonly HostClock clock = new();
     private readonly PolicyPacer policyPacer;
     private readonly UnusedResources unused = new();
+    private readonly GamePads gamePads = new();
     private int drawnFrames;
     private int countedSteps;
     private double countedAt;
@@ -124,6 +125,7 @@ internal sealed class ShapeTownGame : Game
         FollowKeys();
         if (!due) return;
         LayOut();
+        gamePads.Follow(world.Input.Pad);
         world.Step(seconds);
         frames++;
     }
@@ -144,6 +146,7 @@ internal sealed class ShapeTownGame : Game
         var steps = pacer.WaitForFrames();
         FollowKeys();
         LayOut();
+        if (steps > 0) gamePads.Follow(world.Input.Pad);
         for (var i = 0; i < steps && !AtLastFrame; i++)
         {
             world.Step(pacer.FrameSeconds);
