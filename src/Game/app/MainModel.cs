@@ -54,7 +54,6 @@ public sealed class MainModel : Behaviour
         MultilanguageSounds.Init(world);
         MultilanguageStrings.Init(world);
         TouchHandlerExtended.Init(world);
-        HandCursor.Init(world);
     }
 
     private IEnumerator getPrivatePolicy()

@@ -42,6 +42,8 @@ public static class MainScene
         var touchHandler = world.CreateObject("TouchHandler").AddComponent<TouchHandler>();
         // Every finger is heard, so that a hand resting on the screen does not hide the one that plays.
         touchHandler.multitouch = true;
+        // A hand for keys, gamepads and one switch, which touches like a finger; it stays for the ball games too.
+        HandCursor.Init(world);
         var gate = world.CreateObject("AdultGate").AddComponent<AdultGate>();
         gate.gate = panels.Gate;
         gate.settingsPanel = panels.Settings;

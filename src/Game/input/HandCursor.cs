@@ -51,7 +51,7 @@ public sealed class HandCursor : Behaviour
     {
         ArgumentNullException.ThrowIfNull(world);
         if (instance.IsAlive() && instance!.World == world) return;
-        world.CreateObject("[HandCursor]").AddComponent<HandCursor>();
+        world.CreateObject("hand cursor").AddComponent<HandCursor>();
     }
 
     protected override void OnCreated()
