@@ -43,7 +43,7 @@ public static class MainScene
         // Every finger is heard, so that a hand resting on the screen does not hide the one that plays.
         touchHandler.multitouch = true;
         // A hand for keys, gamepads and one switch, which touches like a finger; it stays for the ball games too.
-        HandCursor.Init(world);
+        HandCursor.Init(world).grownUpPanels = new SceneObject?[] { panels.Gate.SceneObject, panels.Settings, panels.Privacy, panels.NoNetwork, panels.Fetching };
         var gate = world.CreateObject("AdultGate").AddComponent<AdultGate>();
         gate.gate = panels.Gate;
         gate.settingsPanel = panels.Settings;

@@ -30,6 +30,9 @@ public sealed class HandCursor : Behaviour
     public Texture? cursorTexture;
     public Texture? grabTexture;
 
+    /// <summary>The grown-ups' panels: while one shows, the keys are theirs and the hand stands aside.</summary>
+    public SceneObject?[] grownUpPanels = Array.Empty<SceneObject?>();
+
     private readonly CursorMotion motion = new();
     private readonly TouchTargets targets = new();
     private Vector2 position;
@@ -47,11 +50,11 @@ public sealed class HandCursor : Behaviour
     public bool FingerDown => fingerDown;
     public int Scanning => scanning;
 
-    public static void Init(World world)
+    public static HandCursor Init(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (instance.IsAlive() && instance!.World == world) return;
-        world.CreateObject("hand cursor").AddComponent<HandCursor>();
+        if (instance.IsAlive() && instance!.World == world) return instance;
+        return world.CreateObject("hand cursor").AddComponent<HandCursor>();
     }
 
     protected override void OnCreated()
@@ -74,7 +77,11 @@ public sealed class HandCursor : Behaviour
     {
         var input = World.Input;
         var pad = input.Pad;
-        if (PointerUsed(input)) Hide();
+        if (PointerUsed(input) || GrownUpPanelShown())
+        {
+            Hide();
+            if (GrownUpPanelShown()) return;
+        }
         FollowScanningSetting();
         if (scanning > SCANNING_OFF)
         {
@@ -121,11 +128,20 @@ public sealed class HandCursor : Behaviour
         return used;
     }
 
+    private bool GrownUpPanelShown()
+    {
+        for (var i = 0; i < grownUpPanels.Length; i++)
+        {
+            if (grownUpPanels[i] is { } panel && panel.IsAlive() && panel.IsActiveInTree) return true;
+        }
+        return false;
+    }
+
     /// <summary>One step of scanning: the hand moves to the next target and rests there.</summary>
     private void ScanStep()
     {
         if (scanning == SCANNING_OFF) return;
-        Jump(1);
+        if (!GrownUpPanelShown()) Jump(1);
         Schedule(ScanName, SCAN_PAUSES[scanning], scanStep!);
     }
 

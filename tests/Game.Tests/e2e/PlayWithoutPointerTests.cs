@@ -155,6 +155,27 @@ public sealed class PlayWithoutPointerTests
         Assert.DoesNotContain(run.World.Gui.Commands, c => c.Texture == cursor.grabTexture || c.Texture == cursor.cursorTexture);
     }
 
+    [Fact]
+    public void While_a_grown_ups_panel_shows_the_keys_are_its_own_and_the_hand_stands_aside()
+    {
+        var run = new GameRun();
+        run.Harness.StepSeconds(1f);
+        run.World.FindComponent<AdultGate>()!.openSettings();
+        run.Harness.Step(3);
+        var cursor = Cursor(run);
+        var before = cursor.Position;
+        run.Harness.PressKey(PadKey.Next);
+        run.Harness.HoldKey(PadKey.Right, true);
+        run.Harness.Step(20);
+        Assert.False(cursor.Visible);
+        Assert.Equal(before, cursor.Position);
+
+        run.World.FindComponent<AdultGate>()!.gate!.SceneObject.SetActive(false);
+        run.Harness.Step(20);
+        Assert.True(cursor.Visible);
+        Assert.True(cursor.Position.X > before.X);
+    }
+
     private static HandCursor Cursor(GameRun run) => HandCursor.instance ?? throw new InvalidOperationException("No hand cursor in the run.");
 
     private static bool At(GameRun run, Vector2 point) => Vector2.Distance(Cursor(run).Position, point) < 1f;
