@@ -8,10 +8,13 @@ namespace ShapeTown.Desktop.Tests;
 
 /// <summary>
 /// The keys that play one picture from the menu, found by playing it headless with the same seed and screen
-/// size: for each press of the grab key, how many Tabs come before it, and how long the child waits after it.
+/// size: for each press of the grab key, how many Tabs come before it, how long the child waits after it, and
+/// where the hand stands when it is pressed (screen pixels, y up) and whether it holds a piece then.
 /// </summary>
-internal sealed record KeyPlan(IReadOnlyList<(int Tabs, float WaitSeconds)> Steps)
+internal sealed record KeyPlan(IReadOnlyList<KeyPlan.Step> Steps)
 {
+    public readonly record struct Step(int Tabs, float WaitSeconds, Vector2 Point, bool Holding);
+
     public static KeyPlan Make(int seed)
     {
         MainController.game = -1;
@@ -26,11 +29,12 @@ internal sealed record KeyPlan(IReadOnlyList<(int Tabs, float WaitSeconds)> Step
         var shapes = (GameControllerShapes)main.gameControllers[2];
         var map = (GameControllerMap)main.gameControllers[1];
         harness.StepSeconds(1.5f);
-        var steps = new List<(int, float)>();
+        var steps = new List<Step>();
 
         void Take(Vector2 point, float wait, string what)
         {
             var tabs = 0;
+            var holding = HandCursor.instance!.FingerDown;
             while (Vector2.Distance(HandCursor.instance!.Position, point) >= 1f)
             {
                 if (++tabs > 12) throw new InvalidOperationException($"The headless run of the plan failed: Tab never reached {what}.");
@@ -40,7 +44,7 @@ internal sealed record KeyPlan(IReadOnlyList<(int Tabs, float WaitSeconds)> Step
             harness.PressKey(PadKey.Grab);
             harness.Step(15);
             harness.StepSeconds(wait);
-            steps.Add((tabs, wait));
+            steps.Add(new Step(tabs, wait, point, holding));
         }
 
         var targets = new List<TouchTarget>();
