@@ -80,7 +80,11 @@ public sealed class HandCursor : Behaviour
         if (PointerUsed(input) || GrownUpPanelShown())
         {
             Hide();
-            if (GrownUpPanelShown()) return;
+            if (GrownUpPanelShown())
+            {
+                pad.Steering = false;
+                return;
+            }
         }
         FollowScanningSetting();
         if (scanning > SCANNING_OFF)
