@@ -13,7 +13,7 @@ internal sealed class PolicyPacer
     private readonly SdlInput input;
     private readonly FramePolicy policy;
     private readonly HostClock clock;
-    private int pointerEvents;
+    private int inputEvents;
 
     public PolicyPacer(World world, SdlInput input, FramePolicy policy, HostClock clock)
     {
@@ -28,7 +28,9 @@ internal sealed class PolicyPacer
         get
         {
             var state = world.Input;
-            return state.TouchCount > 0 || state.GetMouseButton(0) || state.GetMouseButton(1) || state.GetMouseButton(2);
+            // The hand cursor gliding under a held key or stick is driven like a finger.
+            return state.TouchCount > 0 || state.GetMouseButton(0) || state.GetMouseButton(1) || state.GetMouseButton(2)
+                || state.Pad.Steering || state.Pad.Direction != System.Numerics.Vector2.Zero;
         }
     }
 
@@ -47,14 +49,14 @@ internal sealed class PolicyPacer
         {
             // At touch rate input is taken at the next frame, as every frame comes soon.
             if (rate == FrameRate.Touch) Thread.Sleep((int)Math.Ceiling(wait * 1000));
-            else if (input.PointerEvents == pointerEvents) input.WaitForEvent(TimeSpan.FromSeconds(wait));
+            else if (input.InputEvents == inputEvents) input.WaitForEvent(TimeSpan.FromSeconds(wait));
         }
         var now = clock.Now;
-        var seen = input.PointerEvents;
-        var arrived = seen != pointerEvents;
+        var seen = input.InputEvents;
+        var arrived = seen != inputEvents;
         if (arrived)
         {
-            pointerEvents = seen;
+            inputEvents = seen;
             policy.InputArrived(now);
         }
         // Woken by something other than input (a window event): MonoGame takes it, and the step waits its turn.

@@ -30,6 +30,7 @@ internal sealed class ShapeTownGame : Game
     private readonly HostClock clock = new();
     private readonly PolicyPacer policyPacer;
     private readonly UnusedResources unused = new();
+    private readonly GamePads gamePads = new();
     private int drawnFrames;
     private int countedSteps;
     private double countedAt;
@@ -128,6 +129,7 @@ internal sealed class ShapeTownGame : Game
         FollowKeys();
         if (!due) return;
         LayOut();
+        gamePads.Follow(world.Input.Pad);
         world.Step(seconds);
         frames++;
     }
@@ -148,6 +150,7 @@ internal sealed class ShapeTownGame : Game
         var steps = pacer.WaitForFrames();
         FollowKeys();
         LayOut();
+        if (steps > 0) gamePads.Follow(world.Input.Pad);
         for (var i = 0; i < steps && !AtLastFrame; i++)
         {
             world.Step(pacer.FrameSeconds);

@@ -40,8 +40,11 @@ def write(assets, pictures, data):
         '  and its hands grip the edge.',
         '- `ui/`: `logo`, `menu-background`, `button-play` (big), `button-settings`, `button-privacy`, `button-back`,',
         '  `button-close`, `button-music-on`, `button-music-off`, `hand` (tutorial hand; its fingertip is at',
-        '  (%.2f, %.2f) from the centre), `tutorial-panel`, `gate-panel` (the blue band holds the question),'
+        '  (%.2f, %.2f) from the centre), `cursor` and `cursor-grab` (the hand that keys, a gamepad or a switch move,'
         % (ui.tip['x'], ui.tip['y']),
+        '  in a halo; its fingertip is at (%.2f, %.2f) from the centre), `tutorial-panel`, `gate-panel` (the blue band'
+        % ui.tip['cursor'],
+        '  holds the question),',
         '  `panel` (generic), `key` and `key-pressed` (keypad key, %.2f units), `digits/0`..`digits/9` (dark digit' % 1.15,
         '  glyphs to lay on a key), `sparkle` (32 px particle), `fade` (4 x 4 px black, for the screen fade).',
         '- `external/`: the ball games that the main scene opens by name, and the menu\'s game cards.',

@@ -130,8 +130,35 @@ def hand():
     art.stroke(tilt(curve((-0.2, -0.25), (-0.1, -0.35), (0.05, -0.4), (0.2, -0.42))), mix(WHITE, INK, 0.25), sw=DETAIL)
     art.fill(tilt(ellipse(-0.16, 0.5, 0.05, 0.11)), mix(WHITE, SKY, 0.35))
     sprite = write('art/ui/hand', art)
+    cursor_hand('cursor', YELLOW)
+    cursor_hand('cursor-grab', ORANGE)
     tx, ty = tilt(Path().M(-0.13, 0.67)).segs[0][1]
     tip['x'], tip['y'] = round(tx - sprite.cx, 2), round(ty - sprite.cy, 2)
+
+
+def cursor_hand(name, halo):
+    """The hand a keyboard, a gamepad or a switch moves: the tutorial's glove inside a bright halo, so it shows on
+    every picture; while it holds a piece the halo turns orange."""
+    parts = [rect(-0.13, 0.28, 0.26, 0.78, 0.13), rect(0.02, -0.28, 0.74, 0.66, 0.26),
+             ellipse(-0.37, -0.2, 0.14, 0.24).rotated(-35, -0.37, -0.2)]
+    knuckles = [circle(0.06, 0.03, 0.13), circle(0.24, -0.0, 0.12), circle(0.38, -0.08, 0.11)]
+    cuff = rect(0.02, -0.68, 0.66, 0.22, 0.08)
+    tilt = lambda p: p.rotated(HAND_TILT)
+    art = Art()
+    for p in parts + knuckles + [cuff]:
+        art.add(tilt(p), fill=halo, stroke=halo, sw=OUTLINE * 7)
+    for p in parts + knuckles + [cuff]:
+        art.add(tilt(p), fill=INK, stroke=INK, sw=OUTLINE * 2)
+    for p in parts + knuckles:
+        art.fill(tilt(p), WHITE)
+    art.fill(tilt(cuff), SKY)
+    art.add(tilt(cuff), stroke=INK, sw=DETAIL)
+    for a, b in (((0.15, -0.02), (0.15, -0.2)), ((0.31, -0.06), (0.31, -0.24))):
+        art.stroke(tilt(line(a, b)), INK, sw=DETAIL - 0.5)
+    art.fill(tilt(ellipse(-0.16, 0.5, 0.05, 0.11)), mix(WHITE, SKY, 0.35))
+    sprite = write('art/ui/' + name, art)
+    tx, ty = tilt(Path().M(-0.13, 0.67)).segs[0][1]
+    tip[name] = (round(tx - sprite.cx, 2), round(ty - sprite.cy, 2))
 
 
 def panel(name, w, h, band=None, band_h=0.0):

@@ -17,7 +17,9 @@ internal sealed unsafe class SdlInput
     // Resolved per platform by SdlLibrary, to the file MonoGame itself loads.
     private const string Sdl = SdlLibrary.Name;
     private const uint WindowEvent = 0x200;
-    private const uint KeyDown = 0x300;
+    private const uint KeyDown = 0x300, KeyUp = 0x301;
+    // Joystick, game controller and touch-pad events: they wake the loop, and MonoGame's GamePad reads the pads.
+    private const uint FirstPadEvent = 0x600, LastPadEvent = 0x6FF;
     private const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402;
     private const uint FingerDown = 0x700, FingerUp = 0x701, FingerMotion = 0x702;
     private const byte WindowShown = 1, WindowExposed = 3, WindowSizeChanged = 6, WindowMaximized = 8, WindowRestored = 9;
@@ -33,7 +35,7 @@ internal sealed unsafe class SdlInput
     private volatile bool watching;
     private int windowWidth = 1, windowHeight = 1, screenWidth = 1, screenHeight = 1;
     private int redrawNeeded;
-    private int pointerEvents;
+    private int inputEvents;
 
     public SdlInput(InputState input) => target = input;
 
@@ -79,8 +81,8 @@ internal sealed unsafe class SdlInput
         if (ms > 0) SDL_WaitEventTimeout(IntPtr.Zero, ms);
     }
 
-    /// <summary>How many mouse and finger events have come so far.</summary>
-    public int PointerEvents => Volatile.Read(ref pointerEvents);
+    /// <summary>How many mouse, finger, key and gamepad events have come so far.</summary>
+    public int InputEvents => Volatile.Read(ref inputEvents);
 
     /// <summary>Whether the window was shown, exposed, resized or focused since the last call.</summary>
     public bool TakeRedrawRequest() => Interlocked.Exchange(ref redrawNeeded, 0) != 0;
@@ -122,17 +124,35 @@ internal sealed unsafe class SdlInput
         if (!watching) return;
         var input = target;
         var type = *(uint*)e;
-        if (type is MouseMotion or MouseButtonDown or MouseButtonUp or FingerDown or FingerUp or FingerMotion or KeyDown) Interlocked.Increment(ref pointerEvents);
+        if (type is MouseMotion or MouseButtonDown or MouseButtonUp or FingerDown or FingerUp or FingerMotion or KeyDown or KeyUp
+            or (>= FirstPadEvent and <= LastPadEvent))
+        {
+            Interlocked.Increment(ref inputEvents);
+        }
         switch (type)
         {
+            case KeyDown:
+            case KeyUp:
+            {
+                var sym = *(int*)(e + 20);
+                var modifiers = *(ushort*)(e + 24);
+                // The panels read key presses; the hand reads which keys are held.
+                if (type == KeyDown) QueueKey(input, sym, modifiers);
+                if (KeyMap.Of(sym, modifiers) is not { } key) return;
+                // Tab's meaning follows Shift at the press; its release lets go of both.
+                if (type == KeyUp && key is PadKey.Next or PadKey.Previous)
+                {
+                    input.Pad.QueueKey(PadKey.Next, false);
+                    input.Pad.QueueKey(PadKey.Previous, false);
+                }
+                else input.Pad.QueueKey(key, type == KeyDown);
+                return;
+            }
             case WindowEvent:
                 if (e[12] is WindowShown or WindowExposed or WindowSizeChanged or WindowMaximized or WindowRestored or WindowFocusGained or WindowFocusLost)
                 {
                     Volatile.Write(ref redrawNeeded, 1);
                 }
-                return;
-            case KeyDown:
-                QueueKey(input, *(int*)(e + 20), *(ushort*)(e + 24));
                 return;
             case MouseMotion:
                 if (*(uint*)(e + 12) == TouchMouseId) return;

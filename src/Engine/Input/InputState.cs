@@ -30,6 +30,9 @@ public sealed class InputState
     public bool MousePresent { get; set; } = true;
     public bool MultiTouchEnabled { get; set; } = true;
 
+    /// <summary>The keys and gamepads that steer the hand cursor.</summary>
+    public PadInput Pad { get; } = new();
+
     public bool GetMouseButtonDown(int button) => (uint)button < MouseButtons && mouseDown[button];
     public bool GetMouseButton(int button) => (uint)button < MouseButtons && mouseHeld[button];
     public bool GetMouseButtonUp(int button) => (uint)button < MouseButtons && mouseUp[button];
@@ -55,6 +58,7 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
+        Pad.BeginFrame();
         AgeTouches();
         Array.Clear(mouseDown);
         Array.Clear(mouseUp);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ShapeTown.Engine.Core;
+using ShapeTown.Engine.Input;
 using ShapeTown.Engine.Platform;
 using ShapeTown.Engine.Rendering;
 using ShapeTown.Engine.Timing;
@@ -46,6 +47,15 @@ public sealed class Harness
     public void FingerDown(int finger, Vector2 screen) => World.Input.QueueFingerDown(finger, screen);
     public void FingerMove(int finger, Vector2 screen) => World.Input.QueueFingerMove(finger, screen);
     public void FingerUp(int finger, Vector2 screen) => World.Input.QueueFingerUp(finger, screen);
+    /// <summary>A key or gamepad button pressed and let go, as a quick tap gives them within one frame.</summary>
+    public void PressKey(PadKey key)
+    {
+        World.Input.Pad.QueueKey(key, true);
+        World.Input.Pad.QueueKey(key, false);
+    }
+
+    public void HoldKey(PadKey key, bool down) => World.Input.Pad.QueueKey(key, down);
+
     public void MouseMove(Vector2 screen) => World.Input.QueueMouseMove(screen);
     public void MouseDown(Vector2 screen, int button = 0) => World.Input.QueueMouseDown(button, screen);
     public void MouseUp(Vector2 screen, int button = 0) => World.Input.QueueMouseUp(button, screen);

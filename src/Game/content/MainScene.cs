@@ -43,6 +43,8 @@ public static class MainScene
         // Every finger is heard, so that a hand resting on the screen does not hide the one that plays.
         touchHandler.multitouch = true;
         touchHandler.easyPlacing = AddEasyPlacing(world, touchHandler.SceneObject);
+        // A hand for keys, gamepads and one switch, which touches like a finger; it stays for the ball games too.
+        HandCursor.Init(world).grownUpPanels = new SceneObject?[] { panels.Gate.SceneObject, panels.Settings, panels.Privacy, panels.NoNetwork, panels.Fetching };
         var gate = world.CreateObject("AdultGate").AddComponent<AdultGate>();
         gate.gate = panels.Gate;
         gate.settingsPanel = panels.Settings;
@@ -122,5 +124,6 @@ public static class MainScene
         var back = SceneKit.Sprite(world, "back", "art/ui/button-back", new Vector2(0f, 4.3f), screen.Transform, 50, TutorialPanelBuilder.Layer, 0.85f);
         SceneKit.BoxFor(back);
         Buttons.Scale(back.SceneObject, SceneKit.Clip(world, "sounds/fx/pop")).onTouched.Add(onTouched);
+        back.SceneObject.AddComponent<TouchTarget>();
     }
 }

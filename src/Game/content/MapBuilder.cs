@@ -38,6 +38,7 @@ internal static class MapBuilder
             SceneKit.BoxFor(next).Size = new Vector2(data.Pad.Width / fit, data.Pad.Height / fit);
             var button = Buttons.Scale(next.SceneObject, press);
             button.onTouched.Add(() => map.loadShape());
+            next.SceneObject.AddComponent<TouchTarget>();
             next.SceneObject.SetActive(false);
             map.dotedShapes[i] = next.SceneObject;
         }
@@ -55,6 +56,7 @@ internal static class MapBuilder
         var back = SceneKit.Sprite(world, "back", "art/ui/button-back", new Vector2(-8.0f, 4.15f), root.Transform, 50);
         SceneKit.BoxFor(back);
         Buttons.Scale(back.SceneObject, press).onTouched.Add(() => main().goToMain());
+        back.SceneObject.AddComponent<TouchTarget>();
         root.SetActive(false);
         return map;
     }

@@ -125,6 +125,7 @@ internal static class ShapesBuilder
         SceneKit.ColliderFor(piece, data, renderer.Sprite);
         var shape = piece.AddComponent<Shape>();
         shape.dots = dots;
+        piece.AddComponent<TouchTarget>().piece = true;
         return piece.Transform;
     }
 

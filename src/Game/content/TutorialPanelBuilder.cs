@@ -23,6 +23,8 @@ internal static class TutorialPanelBuilder
         var play = SceneKit.Sprite(world, "play", "art/ui/button-play", new Vector2(0, -2.6f), panel.Transform, 5, Layer, 0.75f);
         SceneKit.BoxFor(play);
         Buttons.Scale(play.SceneObject, SceneKit.Clip(world, "sounds/fx/pop")).onTouched.Add(() => main().closeTutorial());
+        // While the panel shows, its play button is the one thing to reach.
+        play.SceneObject.AddComponent<TouchTarget>().modal = true;
         var voice = panel.AddComponent<Speaker>();
         voice.group = "prompts";
         voice.index = 1;

@@ -54,6 +54,7 @@ internal static class ExternalKit
             leaving = true;
             changer.load();
         });
+        back.SceneObject.AddComponent<TouchTarget>();
         return back;
     }
 

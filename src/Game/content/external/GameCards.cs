@@ -51,6 +51,7 @@ internal static class GameCards
             var at = new Vector2((i - (Names.Length - 1) / 2f) * Spacing, 0);
             var card = UiKit.Button(world, name, content.Transform, UiKit.Centre, at, CardSize,
                 SceneKit.LoadSprite(world, ExternalKit.Art + "cards/" + name), () => Open(press, open));
+            card.SceneObject.AddComponent<TouchTarget>();
             if (name == "shapes") ShapesPicture(world, card.Transform);
         }
 
