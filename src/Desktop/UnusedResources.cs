@@ -6,20 +6,29 @@ using ShapeTown.Desktop.Sound;
 namespace ShapeTown.Desktop;
 
 /// <summary>
-/// Once a second, gives back the pixels and sounds of screens no longer shown; when anything went, the memory it
-/// held is returned to the system too, so that the game's footprint follows the screen it shows rather than every screen seen.
+/// Once a second, gives back the pixels and sounds of screens no longer shown; once they have all gone, the memory
+/// they held is returned to the system too, so that the game's footprint follows the screen it shows rather than every screen seen.
 /// </summary>
 internal sealed class UnusedResources
 {
     private const double EverySeconds = 1;
     private double lastAt;
+    private bool settling;
 
     public void Sweep(double now, TextureStore? textures, SoundMirror? sound)
     {
         if (now - lastAt < EverySeconds) return;
         lastAt = now;
         var released = (textures?.ReleaseUnused(now) ?? 0) + (sound?.ReleaseUnused(now) ?? 0);
-        if (released == 0) return;
+        // A screen left behind goes over a few seconds, a texture or a clip at a time: the memory is given back
+        // once, when a sweep finds nothing more, rather than after each of them.
+        if (released > 0)
+        {
+            settling = true;
+            return;
+        }
+        if (!settling) return;
+        settling = false;
         // The released pixels were large blocks: compact them away now, at a moment when no frame waits.
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);

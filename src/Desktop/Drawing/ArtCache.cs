@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
 
 namespace ShapeTown.Desktop.Drawing;
 
@@ -76,7 +75,7 @@ internal sealed class ArtCache
         if (Folder is not { } folder) return null;
         try
         {
-            var hash = Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(file)), 0, 16);
+            var hash = ContentHash.Of(File.ReadAllBytes(file));
             return Path.Combine(folder, $"{hash}-{width}x{height}-v{RasteriserVersion}.rgba");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -89,13 +88,18 @@ internal sealed class ArtCache
     {
         try
         {
-            var bytes = File.ReadAllBytes(entry);
-            if (bytes.Length != HeaderBytes + width * height * 4) return null;
-            var header = bytes.AsSpan(0, HeaderBytes);
+            using var stream = new FileStream(entry, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            var size = (long)width * height * 4;
+            if (stream.Length != HeaderBytes + size) return null;
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            stream.ReadExactly(header);
             if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
                 || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != width
                 || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != height) return null;
-            return bytes.AsSpan(HeaderBytes).ToArray();
+            // Read straight into the pixels' own array: a picture is megabytes, and a second copy would be garbage at once.
+            var pixels = new byte[size];
+            stream.ReadExactly(pixels);
+            return pixels;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

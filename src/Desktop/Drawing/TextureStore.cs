@@ -166,8 +166,7 @@ internal sealed class TextureStore : IDisposable
     /// <summary>Uploads pixels made beforehand, if they were made at the current size class for textures not made since.</summary>
     public void Adopt(VectorPixels made)
     {
-        if (made.Scale != VectorScale) return;
-        for (var i = 0; i < made.Textures.Count; i++)
+        for (var i = 0; i < made.Textures.Count && made.Scale == VectorScale; i++)
         {
             var texture = made.Textures[i];
             if (made.Pixels[i].Bytes is not { } bytes || !Wanted(texture)) continue;
@@ -177,6 +176,8 @@ internal sealed class TextureStore : IDisposable
             else kept.Add(texture);
             texture.HostData = new HostTexture(gpu, made.Pixels[i].Width / (float)texture.Width, made.Scale) { DrawnAt = frameAt };
         }
+        // The start-up task that made them keeps its result for the life of the window: the uploaded pixels must not stay with it.
+        Array.Clear(made.Pixels);
     }
 
     private bool Wanted(Texture t) =>
