@@ -1,3 +1,4 @@
+using System.IO.Hashing;
 using System.Buffers.Binary;
 
 namespace ShapeTown.Desktop.Drawing;
@@ -75,7 +76,8 @@ internal sealed class ArtCache
         if (Folder is not { } folder) return null;
         try
         {
-            var hash = ContentHash.Of(File.ReadAllBytes(file));
+            // A non-cryptographic hash: the art files are the game's own, and the cryptography library costs the start megabytes.
+            var hash = Convert.ToHexString(XxHash128.Hash(File.ReadAllBytes(file)));
             return Path.Combine(folder, $"{hash}-{width}x{height}-v{RasteriserVersion}.rgba");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
