@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Xunit.Abstractions;
 
 namespace ShapeTown.Desktop.Tests;
 
@@ -24,6 +25,29 @@ internal static class SeededHost
         host.BeginOutputReadLine();
         host.BeginErrorReadLine();
         return host;
+    }
+
+    /// <summary>
+    /// Plays the seeded game on a display of its own: <paramref name="play"/> gets the session and the game's window;
+    /// the game is then ended, its output written to the test's output, and an error it logged fails the test.
+    /// </summary>
+    public static void Play(ITestOutputHelper output, int seed, string data, Action<XSession, string> play)
+    {
+        using var x = new XSession();
+        var log = new StringBuilder();
+        using var host = Start(x.Display, seed, data, log);
+        try
+        {
+            var window = x.WaitForWindow("ShapeTown", TimeSpan.FromSeconds(30)) ?? throw new TimeoutException($"The window did not appear:\n{log}");
+            play(x, window);
+        }
+        finally
+        {
+            if (!host.HasExited) host.Kill(entireProcessTree: true);
+            host.WaitForExit();
+            output.WriteLine(log.ToString());
+        }
+        Assert.DoesNotContain("[Error]", log.ToString());
     }
 
     /// <summary>A press and release a tenth of a second apart, as a person clicks.</summary>

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text;
 using Xunit.Abstractions;
 
 namespace ShapeTown.Desktop.Tests;
@@ -17,12 +16,8 @@ public sealed class WindowGateTests(ITestOutputHelper output) : IDisposable
     public void A_grown_up_passes_the_parental_gate_with_three_mouse_clicks()
     {
         var plan = GatePlan.Make(Seed);
-        using var x = new XSession();
-        var log = new StringBuilder();
-        using var host = SeededHost.Start(x.Display, Seed, data, log);
-        try
+        SeededHost.Play(output, Seed, data, (x, window) =>
         {
-            var window = x.WaitForWindow("ShapeTown", TimeSpan.FromSeconds(30)) ?? throw new TimeoutException($"The window did not appear:\n{log}");
             var (left, top, _, _) = x.Geometry(window);
             Thread.Sleep(2500);
             var menu = x.Capture();
@@ -44,14 +39,7 @@ public sealed class WindowGateTests(ITestOutputHelper output) : IDisposable
             output.WriteLine($"changed from the menu: {fromMenu:P0}, from the gate: {fromGate:P0}");
             Assert.True(fromMenu > 0.2, "The menu is back without a panel: the gate did not let the grown-up through.");
             Assert.True(fromGate > 0.05, "The gate is still shown.");
-        }
-        finally
-        {
-            if (!host.HasExited) host.Kill(entireProcessTree: true);
-            host.WaitForExit();
-            output.WriteLine(log.ToString());
-        }
-        Assert.DoesNotContain("[Error]", log.ToString());
+        });
     }
 
     // Real key events through SDL: digits pass the gate, Esc closes the settings it opened.
@@ -59,12 +47,8 @@ public sealed class WindowGateTests(ITestOutputHelper output) : IDisposable
     public void A_grown_up_passes_the_gate_with_digit_keys_and_closes_the_settings_with_Esc()
     {
         var plan = GatePlan.Make(Seed);
-        using var x = new XSession();
-        var log = new StringBuilder();
-        using var host = SeededHost.Start(x.Display, Seed, data, log);
-        try
+        SeededHost.Play(output, Seed, data, (x, window) =>
         {
-            var window = x.WaitForWindow("ShapeTown", TimeSpan.FromSeconds(30)) ?? throw new TimeoutException($"The window did not appear:\n{log}");
             var (left, top, _, _) = x.Geometry(window);
             Thread.Sleep(2500);
             var menu = x.Capture();
@@ -84,14 +68,7 @@ public sealed class WindowGateTests(ITestOutputHelper output) : IDisposable
             Thread.Sleep(1500);
             var after = x.Capture();
             Assert.True(Difference(settings, after, left, top) > 0.2, "Esc did not close the settings.");
-        }
-        finally
-        {
-            if (!host.HasExited) host.Kill(entireProcessTree: true);
-            host.WaitForExit();
-            output.WriteLine(log.ToString());
-        }
-        Assert.DoesNotContain("[Error]", log.ToString());
+        });
     }
 
     /// <summary>The share of the window's middle half whose pixels changed clearly between two frames.</summary>

@@ -1,4 +1,3 @@
-using System.Text;
 using ShapeTown.Engine.Platform;
 using Xunit.Abstractions;
 
@@ -16,12 +15,8 @@ public sealed class WindowKeyPlayTests(ITestOutputHelper output) : IDisposable
     public void A_picture_is_played_with_Tab_and_Space_alone_in_the_real_window()
     {
         var plan = KeyPlan.Make(Seed);
-        using var x = new XSession();
-        var log = new StringBuilder();
-        using var host = SeededHost.Start(x.Display, Seed, data, log);
-        try
+        SeededHost.Play(output, Seed, data, (x, window) =>
         {
-            var window = x.WaitForWindow("ShapeTown", TimeSpan.FromSeconds(30)) ?? throw new TimeoutException($"The window did not appear:\n{log}");
             // The pointer rests outside the window, as a keyboard player's mouse does.
             x.Xdo("mousemove", (XSession.ScreenWidth - 1).ToString(), (XSession.ScreenHeight - 1).ToString());
             x.Xdo("windowfocus", "--sync", window);
@@ -35,14 +30,7 @@ public sealed class WindowKeyPlayTests(ITestOutputHelper output) : IDisposable
                 Thread.Sleep(500 + (int)(wait * 1000));
             }
             Thread.Sleep(3000);
-        }
-        finally
-        {
-            if (!host.HasExited) host.Kill(entireProcessTree: true);
-            host.WaitForExit();
-            output.WriteLine(log.ToString());
-        }
-        Assert.DoesNotContain("[Error]", log.ToString());
+        });
         var stored = new FilePreferences(data, new Log());
         Assert.Equal(1, stored.GetInt("last_shape_index", -1));
     }
@@ -53,14 +41,10 @@ public sealed class WindowKeyPlayTests(ITestOutputHelper output) : IDisposable
         // The same targets as the keys reach; the scanning hand comes to each by itself, and the one key takes it.
         var plan = KeyPlan.Make(Seed);
         File.WriteAllText(Path.Combine(data, "preferences.json"), "{\"ints\":{\"scanning\":2},\"strings\":{}}");
-        using var x = new XSession();
-        var log = new StringBuilder();
-        using var host = SeededHost.Start(x.Display, Seed, data, log);
         var presses = 0;
         (int X, int Y)? offset = null;
-        try
+        SeededHost.Play(output, Seed, data, (x, window) =>
         {
-            var window = x.WaitForWindow("ShapeTown", TimeSpan.FromSeconds(30)) ?? throw new TimeoutException($"The window did not appear:\n{log}");
             var (left, top, _, _) = x.Geometry(window);
             x.Xdo("mousemove", (XSession.ScreenWidth - 1).ToString(), (XSession.ScreenHeight - 1).ToString());
             x.Xdo("windowfocus", "--sync", window);
@@ -79,14 +63,7 @@ public sealed class WindowKeyPlayTests(ITestOutputHelper output) : IDisposable
                 Thread.Sleep(600 + (int)(step.WaitSeconds * 1000));
             }
             Thread.Sleep(3000);
-        }
-        finally
-        {
-            if (!host.HasExited) host.Kill(entireProcessTree: true);
-            host.WaitForExit();
-            output.WriteLine(log.ToString());
-        }
-        Assert.DoesNotContain("[Error]", log.ToString());
+        });
         Assert.Equal(plan.Steps.Count, presses);
         var stored = new FilePreferences(data, new Log());
         Assert.Equal(1, stored.GetInt("last_shape_index", -1));

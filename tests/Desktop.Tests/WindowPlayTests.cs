@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text;
 using ShapeTown.Engine.Platform;
 using Xunit.Abstractions;
 
@@ -17,12 +16,8 @@ public sealed class WindowPlayTests(ITestOutputHelper output) : IDisposable
     public void A_picture_is_played_with_the_mouse_in_the_real_window_from_the_menu_back_to_the_map()
     {
         var plan = WindowPlan.Make(Seed);
-        using var x = new XSession();
-        var log = new StringBuilder();
-        using var host = SeededHost.Start(x.Display, Seed, data, log);
-        try
+        SeededHost.Play(output, Seed, data, (x, window) =>
         {
-            var window = x.WaitForWindow("ShapeTown", TimeSpan.FromSeconds(30)) ?? throw new TimeoutException($"The window did not appear:\n{log}");
             var (left, top, width, height) = x.Geometry(window);
             Assert.Equal((WindowPlan.Width, WindowPlan.Height), (width, height));
             WaitForDrawing(x, left, top);
@@ -51,14 +46,7 @@ public sealed class WindowPlayTests(ITestOutputHelper output) : IDisposable
             AssertDrawn(after, left, top);
             Assert.True(Changed(before, after, left + plan.FinishedLevel.X, top + plan.FinishedLevel.Y), "Level 0's spot looks as it did before it was played.");
             Assert.True(Changed(before, after, left + plan.NewNextLevel.X, top + plan.NewNextLevel.Y), "Level 1's spot shows no next level.");
-        }
-        finally
-        {
-            if (!host.HasExited) host.Kill(entireProcessTree: true);
-            host.WaitForExit();
-            output.WriteLine(log.ToString());
-        }
-        Assert.DoesNotContain("[Error]", log.ToString());
+        });
         var stored = new FilePreferences(data, new Log());
         Assert.Equal(1, stored.GetInt("last_shape_index", -1));
         var events = File.ReadAllLines(Path.Combine(data, FileAnalytics.FileName));
