@@ -110,8 +110,9 @@ def icon_note(slashed):
     return draw
 
 
-def hand():
-    """A white cartoon glove pointing up and to the left; the fingertip is what leads the piece."""
+def glove(halo=None):
+    """The white cartoon glove pointing up and to the left, tilted, optionally inside a thick halo of one colour;
+    returns the art and the tilt, so that callers can add to it and place its fingertip."""
     parts = [rect(-0.13, 0.28, 0.26, 0.78, 0.13),                 # index finger
              rect(0.02, -0.28, 0.74, 0.66, 0.26),                 # palm
              ellipse(-0.37, -0.2, 0.14, 0.24).rotated(-35, -0.37, -0.2)]   # thumb
@@ -119,6 +120,9 @@ def hand():
     cuff = rect(0.02, -0.68, 0.66, 0.22, 0.08)
     tilt = lambda p: p.rotated(HAND_TILT)
     art = Art()
+    if halo:
+        for p in parts + knuckles + [cuff]:
+            art.add(tilt(p), fill=halo, stroke=halo, sw=OUTLINE * 7)
     for p in parts + knuckles + [cuff]:
         art.add(tilt(p), fill=INK, stroke=INK, sw=OUTLINE * 2)
     for p in parts + knuckles:
@@ -127,38 +131,52 @@ def hand():
     art.add(tilt(cuff), stroke=INK, sw=DETAIL)
     for a, b in (((0.15, -0.02), (0.15, -0.2)), ((0.31, -0.06), (0.31, -0.24))):
         art.stroke(tilt(line(a, b)), INK, sw=DETAIL - 0.5)
+    return art, tilt
+
+
+def fingertip(sprite, tilt):
+    tx, ty = tilt(Path().M(-0.13, 0.67)).segs[0][1]
+    return round(tx - sprite.cx, 2), round(ty - sprite.cy, 2)
+
+
+def hand():
+    """The tutorial's glove; the fingertip is what leads the piece."""
+    art, tilt = glove()
     art.stroke(tilt(curve((-0.2, -0.25), (-0.1, -0.35), (0.05, -0.4), (0.2, -0.42))), mix(WHITE, INK, 0.25), sw=DETAIL)
     art.fill(tilt(ellipse(-0.16, 0.5, 0.05, 0.11)), mix(WHITE, SKY, 0.35))
     sprite = write('art/ui/hand', art)
     cursor_hand('cursor', YELLOW)
     cursor_hand('cursor-grab', ORANGE)
-    tx, ty = tilt(Path().M(-0.13, 0.67)).segs[0][1]
-    tip['x'], tip['y'] = round(tx - sprite.cx, 2), round(ty - sprite.cy, 2)
+    tip['x'], tip['y'] = fingertip(sprite, tilt)
 
 
 def cursor_hand(name, halo):
     """The hand a keyboard, a gamepad or a switch moves: the tutorial's glove inside a bright halo, so it shows on
     every picture; while it holds a piece the halo turns orange."""
-    parts = [rect(-0.13, 0.28, 0.26, 0.78, 0.13), rect(0.02, -0.28, 0.74, 0.66, 0.26),
-             ellipse(-0.37, -0.2, 0.14, 0.24).rotated(-35, -0.37, -0.2)]
-    knuckles = [circle(0.06, 0.03, 0.13), circle(0.24, -0.0, 0.12), circle(0.38, -0.08, 0.11)]
-    cuff = rect(0.02, -0.68, 0.66, 0.22, 0.08)
-    tilt = lambda p: p.rotated(HAND_TILT)
-    art = Art()
-    for p in parts + knuckles + [cuff]:
-        art.add(tilt(p), fill=halo, stroke=halo, sw=OUTLINE * 7)
-    for p in parts + knuckles + [cuff]:
-        art.add(tilt(p), fill=INK, stroke=INK, sw=OUTLINE * 2)
-    for p in parts + knuckles:
-        art.fill(tilt(p), WHITE)
-    art.fill(tilt(cuff), SKY)
-    art.add(tilt(cuff), stroke=INK, sw=DETAIL)
-    for a, b in (((0.15, -0.02), (0.15, -0.2)), ((0.31, -0.06), (0.31, -0.24))):
-        art.stroke(tilt(line(a, b)), INK, sw=DETAIL - 0.5)
+    art, tilt = glove(halo)
     art.fill(tilt(ellipse(-0.16, 0.5, 0.05, 0.11)), mix(WHITE, SKY, 0.35))
-    sprite = write('art/ui/' + name, art)
-    tx, ty = tilt(Path().M(-0.13, 0.67)).segs[0][1]
-    tip[name] = (round(tx - sprite.cx, 2), round(ty - sprite.cy, 2))
+    tip[name] = fingertip(write('art/ui/' + name, art), tilt)
+
+
+def focus_ring():
+    """The ring around the grown-ups' button in keyboard focus: bright orange inside an ink line, square with round
+    corners so it sits around any button."""
+    art = Art()
+    ring = rect(0.8, -0.8, 1.42, 1.42, 0.30)
+    art.add(ring, stroke=INK, sw=16)
+    art.add(ring, stroke='#FF8A1F', sw=10)
+    write('art/ui/focus-ring', art, box=Box(0, -1.6, 1.6, 0), exact=True)
+
+
+def lifted_glow():
+    """The warm glow behind a piece that easy placing has lifted."""
+    art = Art()
+    # An id of its own rather than a counted one, so that the ids of every other picture stay as they were.
+    art.defs.append('<radialGradient id="glow" cx="0.5" cy="0.5" r="0.5"><stop offset="0.55" stop-color="#FFE45C" '
+                    'stop-opacity="0.95"/><stop offset="0.8" stop-color="#FFB020" stop-opacity="0.6"/>'
+                    '<stop offset="1" stop-color="#FF8A1F" stop-opacity="0"/></radialGradient>')
+    art.fill(circle(1.0, -1.0, 0.98), 'url(#glow)')
+    write('art/ui/lifted-glow', art, box=Box(0, -2.0, 2.0, 0), exact=True)
 
 
 def panel(name, w, h, band=None, band_h=0.0):
@@ -282,3 +300,5 @@ def write_all():
     sparkle()
     fade()
     menu_background()
+    focus_ring()
+    lifted_glow()
