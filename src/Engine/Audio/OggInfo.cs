@@ -1,27 +1,70 @@
-using NVorbis;
+using System.Buffers.Binary;
 
 namespace ShapeTown.Engine.Audio;
 
-/// <summary>The format and length of an Ogg Vorbis file, read from its headers and its last page without decoding the sound.</summary>
+/// <summary>
+/// The format and length of an Ogg Vorbis file, read from its first page (the identification header) and the granule
+/// position of its last page: a few hundred bytes, nothing decoded. A decoder's reader would also build every codebook
+/// of the setup header, which costs about a millisecond a file, and the game reads the lengths of all its voices at start.
+/// </summary>
 public static class OggInfo
 {
+    private const int PageHeaderBytes = 27;
+    // 27 header bytes, 255 lacing values, 255 segments of 255 bytes: no page is longer.
+    private const int LongestPage = PageHeaderBytes + 255 + 255 * 255;
+    private const int IdentificationBytes = 30;
+
     /// <summary>Reads from a seekable stream (left open); the message of any error names <paramref name="fileName"/>.</summary>
     public static WavInfo Read(Stream stream, string fileName)
     {
-        try
+        var head = new byte[PageHeaderBytes + 255 + IdentificationBytes];
+        var got = ReadUpTo(stream, 0, head);
+        if (got < PageHeaderBytes || !IsPageAt(head, 0)) throw NotOgg(fileName, "it does not start with an Ogg page");
+        var segments = head[26];
+        var packet = PageHeaderBytes + segments;
+        var serial = BinaryPrimitives.ReadUInt32LittleEndian(head.AsSpan(14));
+        if (got < packet + IdentificationBytes || head[packet] != 1 || !head.AsSpan(packet + 1, 6).SequenceEqual("vorbis"u8))
         {
-            using var reader = new VorbisReader(stream, closeOnDispose: false);
-            if (reader.Channels <= 0 || reader.SampleRate <= 0)
-            {
-                throw new InvalidDataException($"'{fileName}' has an unusable format: {reader.Channels} channels, {reader.SampleRate} Hz.");
-            }
-            var samples = Math.Max(0, reader.TotalSamples);
-            // The length as 16-bit samples would hold it, so that one clip type serves both kinds of file.
-            return new WavInfo(reader.Channels, reader.SampleRate, 16, samples * reader.Channels * 2);
+            throw NotOgg(fileName, "its first packet is not a Vorbis identification header");
         }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException or EndOfStreamException or NotSupportedException)
+        int channels = head[packet + 11];
+        var rate = BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(packet + 12));
+        if (channels <= 0 || rate <= 0)
         {
-            throw new InvalidDataException($"'{fileName}' is not an Ogg Vorbis file: {e.Message}", e);
+            throw new InvalidDataException($"'{fileName}' has an unusable format: {channels} channels, {rate} Hz.");
         }
+        var samples = LastGranule(stream, serial, fileName);
+        // The length as 16-bit samples would hold it, so that one clip type serves both kinds of file.
+        return new WavInfo(channels, rate, 16, samples * channels * 2);
     }
+
+    /// <summary>The granule position of the stream's last page: the number of samples per channel up to its end.</summary>
+    private static long LastGranule(Stream stream, uint serial, string fileName)
+    {
+        var length = stream.Length;
+        var tail = new byte[(int)Math.Min(length, LongestPage)];
+        var start = length - tail.Length;
+        var got = ReadUpTo(stream, start, tail);
+        for (var at = got - PageHeaderBytes; at >= 0; at--)
+        {
+            if (!IsPageAt(tail, at) || BinaryPrimitives.ReadUInt32LittleEndian(tail.AsSpan(at + 14)) != serial) continue;
+            var granule = BinaryPrimitives.ReadInt64LittleEndian(tail.AsSpan(at + 6));
+            // -1 marks a page on which no packet ends; an earlier page then holds the position.
+            if (granule >= 0) return granule;
+        }
+        throw NotOgg(fileName, "no page of its stream gives a position");
+    }
+
+    private static bool IsPageAt(byte[] bytes, int at) => bytes.AsSpan(at, 4).SequenceEqual("OggS"u8) && bytes[at + 4] == 0;
+
+    private static int ReadUpTo(Stream stream, long position, byte[] buffer)
+    {
+        stream.Position = position;
+        var total = 0;
+        int read;
+        while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
+        return total;
+    }
+
+    private static InvalidDataException NotOgg(string fileName, string why) => new($"'{fileName}' is not an Ogg Vorbis file: {why}.");
 }
