@@ -15,6 +15,8 @@ internal sealed class KeptFrame : IDisposable
     private readonly SpriteBatch batch;
     private readonly Texture2D white;
     private RenderTarget2D? target;
+    private bool stale = true;
+    private bool direct;
 
     public KeptFrame(GraphicsDevice device, SpriteBatch batch, Texture2D white)
     {
@@ -23,23 +25,40 @@ internal sealed class KeptFrame : IDisposable
         this.white = white;
     }
 
-    /// <summary>Starts drawing into the kept frame; gives the area to draw, null for the whole window (always so when the window's size changed).</summary>
+    /// <summary>
+    /// Starts drawing a frame; gives the area to draw, null for the whole window. A whole frame goes straight to the
+    /// window, which spares copying it (a tenth of the first frame's time on software GL); the kept frame is then
+    /// out of date, and the next frame that changes only a part draws whole into it instead.
+    /// </summary>
     public Rectangle? Begin(Rectangle? area)
     {
         var width = device.PresentationParameters.BackBufferWidth;
         var height = device.PresentationParameters.BackBufferHeight;
-        if (target is null || target.Width != width || target.Height != height)
+        if (target is not null && (target.Width != width || target.Height != height))
         {
-            target?.Dispose();
-            target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-            area = null;
+            target.Dispose();
+            target = null;
+            stale = true;
         }
-        device.SetRenderTarget(target);
-        if (area is not { } part)
+        // A frame to show again unchanged (an expose) needs the kept frame; out of date, the frame is drawn whole.
+        if (area is null || (stale && area.Value.IsEmpty))
         {
+            device.SetRenderTarget(null);
+            device.Clear(Color.Black);
+            direct = true;
+            stale = true;
+            return null;
+        }
+        target ??= new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        device.SetRenderTarget(target);
+        direct = false;
+        if (stale)
+        {
+            stale = false;
             device.Clear(Color.Black);
             return null;
         }
+        var part = area.Value;
         if (part.IsEmpty) return part;
         device.ScissorRectangle = part;
         batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, InArea);
@@ -48,9 +67,10 @@ internal sealed class KeptFrame : IDisposable
         return part;
     }
 
-    /// <summary>Shows the kept frame in the window.</summary>
+    /// <summary>Shows the frame in the window: the kept frame copied, unless the frame was drawn there directly.</summary>
     public void Show()
     {
+        if (direct) return;
         device.SetRenderTarget(null);
         device.Viewport = new Viewport(0, 0, target!.Width, target.Height);
         batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
