@@ -18,10 +18,11 @@ public sealed class HttpTransport : IHttp, IDisposable
     // Work that ignores cancellation (a stuck name lookup) is abandoned this long after the timeout.
     private static readonly TimeSpan AbandonGrace = TimeSpan.FromSeconds(1);
 
-    private readonly HttpClient client;
+    // Made at the first request: the HTTP stack costs the start some milliseconds, and most runs never ask for a page.
+    private readonly Lazy<HttpClient> client;
 
     public HttpTransport()
-        : this(new SocketsHttpHandler
+        : this(() => new SocketsHttpHandler
         {
             // Redirects are followed here, so that one timeout covers them all and too many is an error, not a 3xx.
             AllowAutoRedirect = false,
@@ -33,10 +34,16 @@ public sealed class HttpTransport : IHttp, IDisposable
     }
 
     public HttpTransport(HttpMessageHandler handler)
+        : this(() => handler)
     {
-        client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
-        client.DefaultRequestHeaders.UserAgent.ParseAdd("ShapeTown/1.0");
     }
+
+    private HttpTransport(Func<HttpMessageHandler> handler) => client = new Lazy<HttpClient>(() =>
+    {
+        var made = new HttpClient(handler()) { Timeout = Timeout.InfiniteTimeSpan };
+        made.DefaultRequestHeaders.UserAgent.ParseAdd("ShapeTown/1.0");
+        return made;
+    });
 
     /// <summary>Bodies longer than this are not read; the result is an error.</summary>
     public long MaxBodyBytes { get; set; } = DefaultMaxBodyBytes;
@@ -57,7 +64,10 @@ public sealed class HttpTransport : IHttp, IDisposable
         return first == fetch ? await fetch.ConfigureAwait(false) : TimedOut(url, limit);
     }
 
-    public void Dispose() => client.Dispose();
+    public void Dispose()
+    {
+        if (client.IsValueCreated) client.Value.Dispose();
+    }
 
     /// <summary>A zero, negative or infinite timeout means the default: a GET is never unbounded.</summary>
     private static TimeSpan Bound(TimeSpan timeout) =>
@@ -74,7 +84,7 @@ public sealed class HttpTransport : IHttp, IDisposable
             for (var redirects = 0; ; redirects++)
             {
                 using var request = new HttpRequestMessage(HttpMethod.Get, address);
-                using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+                using var response = await client.Value.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
                 if (!IsRedirect(response.StatusCode) || response.Headers.Location is not { } location)
                 {
                     return await ReadAsync(response, url, token).ConfigureAwait(false);
