@@ -23,41 +23,67 @@ public static class Program
             Console.WriteLine($"ShapeTown {GameVersion.Current}");
             return 0;
         }
-        // With art in the cache, the first frame reads pixels: Skia is loaded only if a picture must be drawn anew.
-        var artCache = new Drawing.ArtCache(Drawing.ArtCache.DefaultFolder());
-        if (!artCache.HasEntries) _ = Drawing.VectorWarmUp.Start();
-        var host = HostWorld.Prepare(options, out error);
-        if (host is null)
+        // Refused before MonoGame is touched: a data folder that cannot be made, or that another game holds, opens no window.
+        string folder;
+        try
         {
-            Console.Error.WriteLine(error);
+            folder = DataFolder.Ensure(options.DataDir);
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine(e.Message);
             return ExitCodes.BadCommandLine;
         }
-        using var folderLock = DataFolderLock.TryTake(host.DataFolder, out error);
+        var folderLock = DataFolderLock.TryTake(folder, out error);
         if (folderLock is null)
         {
             Console.Error.WriteLine(error);
             return ExitCodes.AlreadyRunning;
         }
-        var world = host.World;
+        // The world is made on another thread while MonoGame sets up its platform in the window's constructor.
+        var starting = Task.Run(() => HostStart.Begin(options, folderLock, 1f / ShapeTownGame.FramesPerSecond));
+        ShapeTownGame game;
         try
         {
-            var started = host.Start(1f / ShapeTownGame.FramesPerSecond, artCache);
-            using var game = new ShapeTownGame(options, world, started, artCache);
-            game.Run();
-            return game.ExitCode;
+            game = new ShapeTownGame(options, starting);
+        }
+        catch (Exception) when (Refused(starting) is { } refused)
+        {
+            // Without a display MonoGame fails before the start's own reason is known: that reason is the one to give.
+            Console.Error.WriteLine(refused.Error);
+            refused.Dispose();
+            return refused.ExitCode;
+        }
+        var start = starting.Result;
+        try
+        {
+            using (game)
+            {
+                game.Run();
+                return game.ExitCode;
+            }
         }
         catch (Exception e) when (e is InvalidDataException or FileNotFoundException or DirectoryNotFoundException or MissingResourceException)
         {
             // Content the game cannot run without is damaged or gone: one line that names the file, not a stack trace.
-            world.Log.Error(e.Message);
+            start.Host!.World.Log.Error(e.Message);
             return ExitCodes.DamagedContent;
         }
         finally
         {
-            // The preferences are written on a thread of their own: what the game stored is on disk before the lock goes.
-            (world.Preferences as FilePreferences)?.Dispose();
-            (world.Web.Transport as IDisposable)?.Dispose();
-            host.LogFile.Dispose();
+            start.Dispose();
+        }
+    }
+
+    private static HostStart? Refused(Task<HostStart> starting)
+    {
+        try
+        {
+            return starting.GetAwaiter().GetResult() is { Host: null } refused ? refused : null;
+        }
+        catch (Exception)
+        {
+            return null;
         }
     }
 }

@@ -44,10 +44,13 @@ internal sealed class ShapeTownGame : Game
     private SoundMirror? sound;
     private readonly ReloadKeyFeed reloadKey;
 
-    public ShapeTownGame(HostOptions options, World world, StartedWorld started, ArtCache artCache)
+    /// <summary>Waits for the start made meanwhile on another thread; throws when that start was refused, with its reason.</summary>
+    public ShapeTownGame(HostOptions options, Task<HostStart> starting)
     {
+        var start = starting.GetAwaiter().GetResult();
+        if (start is not { Host: { } host, Started: { } started, ArtCache: { } artCache }) throw new InvalidOperationException(start.Error);
         this.options = options;
-        this.world = world;
+        world = host.World;
         this.started = started;
         this.artCache = artCache;
         input = new SdlInput(world.Input);
@@ -93,6 +96,11 @@ internal sealed class ShapeTownGame : Game
 
     protected override void LoadContent()
     {
+        // The window opens at MonoGame's default size and is then resized, and the GL drawable takes the new size
+        // only at a present: without this one, the first frame would be drawn into the old size's corner. It is
+        // done first, while the start-up threads may still be at work.
+        GraphicsDevice.Clear(Color.Black);
+        GraphicsDevice.Present();
         // The fonts and the start scene were made on other threads while MonoGame opened the window.
         batch = new SpriteBatch(GraphicsDevice);
         textures = new TextureStore(GraphicsDevice, world.Log, artCache);
@@ -100,10 +108,6 @@ internal sealed class ShapeTownGame : Game
         gate = new RedrawGate(policy, GraphicsDevice, batch, textures, fonts);
         started.Scene.GetAwaiter().GetResult();
         LayOut();
-        // The window opens at MonoGame's default size and is then resized, and the GL drawable takes the new size
-        // only at a present: without this one, the first frame would be drawn into the old size's corner.
-        GraphicsDevice.Clear(Color.Black);
-        GraphicsDevice.Present();
     }
 
     private bool AtLastFrame => options.Frames is { } last && frames >= last;
@@ -190,6 +194,7 @@ internal sealed class ShapeTownGame : Game
 
     protected override void EndDraw()
     {
+
         base.EndDraw();
         if (firstFrameReported) return;
         firstFrameReported = true;
