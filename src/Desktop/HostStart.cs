@@ -49,7 +49,7 @@ internal sealed class HostStart : IDisposable
         if (Host is { World: var world })
         {
             // The preferences are written on a thread of their own: what the game stored is on disk before the lock goes.
-            (world.Preferences as FilePreferences)?.Dispose();
+            (world.Preferences as IDisposable)?.Dispose();
             (world.Web.Transport as IDisposable)?.Dispose();
             Host.LogFile.Dispose();
         }

@@ -78,10 +78,10 @@ internal sealed class HostWorld(World world, string startScene, string dataFolde
         return new HostWorld(world, scenes.MinBy(s => s.BuildIndex)!.Name, folder, logFile);
     }
 
-    /// <summary>Preferences and analytics in the data folder, and the network.</summary>
+    /// <summary>Preferences and analytics in the data folder, and the network; the preferences are read on another thread until first used.</summary>
     public void ConnectServices()
     {
-        World.Preferences = new FilePreferences(DataFolder, World.Log);
+        World.Preferences = new OpeningPreferences(Task.Run(() => (IPreferences)new FilePreferences(DataFolder, World.Log)));
         World.Analytics = new FileAnalytics(DataFolder, World.Log);
         World.Web.Transport = new HttpTransport();
     }
