@@ -6,6 +6,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The art worker is this program too: before anything a game would open (window, log, data-folder lock).
+        if (args.Length > 0 && args[0] == Drawing.ArtWorker.Option) return Drawing.ArtWorker.Run(args);
         var options = HostOptions.Parse(args, out var error);
         if (options is null)
         {
@@ -23,9 +25,6 @@ public static class Program
             Console.WriteLine($"ShapeTown {GameVersion.Current}");
             return 0;
         }
-        // With art in the cache, the first frame reads pixels: Skia is loaded only if a picture must be drawn anew.
-        var artCache = new Drawing.ArtCache(Drawing.ArtCache.DefaultFolder());
-        if (!artCache.HasEntries) _ = Drawing.VectorWarmUp.Start();
         var host = HostWorld.Prepare(options, out error);
         if (host is null)
         {
@@ -39,10 +38,15 @@ public static class Program
             return ExitCodes.AlreadyRunning;
         }
         var world = host.World;
+        var artCache = new Drawing.ArtCache(Drawing.ArtCache.DefaultFolder());
+        var command = Drawing.ArtWorkerCommand.OfThisProcess();
+        using var art = new Drawing.ArtDrawer(world.Log, artCache, command, command is null ? "the program's own path is not known, so no art worker can be started" : null);
+        // An empty cache means the first frame's art is drawn anew: the worker starts while the window opens.
+        if (!artCache.HasEntries) art.StartWorker();
         try
         {
-            var started = host.Start(1f / ShapeTownGame.FramesPerSecond, artCache);
-            using var game = new ShapeTownGame(options, world, started, artCache);
+            var started = host.Start(1f / ShapeTownGame.FramesPerSecond, art);
+            using var game = new ShapeTownGame(options, world, started, art);
             game.Run();
             return game.ExitCode;
         }

@@ -21,7 +21,7 @@ internal sealed class ShapeTownGame : Game
     private readonly HostOptions options;
     private readonly World world;
     private readonly StartedWorld started;
-    private readonly ArtCache artCache;
+    private readonly ArtDrawer art;
     private readonly SdlInput input;
     private readonly GraphicsDeviceManager graphics;
     private readonly FullScreenToggle fullScreen;
@@ -44,12 +44,12 @@ internal sealed class ShapeTownGame : Game
     private SoundMirror? sound;
     private readonly ReloadKeyFeed reloadKey;
 
-    public ShapeTownGame(HostOptions options, World world, StartedWorld started, ArtCache artCache)
+    public ShapeTownGame(HostOptions options, World world, StartedWorld started, ArtDrawer art)
     {
         this.options = options;
         this.world = world;
         this.started = started;
-        this.artCache = artCache;
+        this.art = art;
         input = new SdlInput(world.Input);
         world.Vibration = new GamepadRumble();
         reloadKey = new ReloadKeyFeed(world.DevelopmentKeys);
@@ -95,7 +95,7 @@ internal sealed class ShapeTownGame : Game
     {
         // The fonts and the start scene were made on other threads while MonoGame opened the window.
         batch = new SpriteBatch(GraphicsDevice);
-        textures = new TextureStore(GraphicsDevice, world.Log, artCache);
+        textures = new TextureStore(GraphicsDevice, world.Log, art);
         fonts = started.Fonts.GetAwaiter().GetResult();
         gate = new RedrawGate(policy, GraphicsDevice, batch, textures, fonts);
         started.Scene.GetAwaiter().GetResult();
