@@ -122,7 +122,10 @@ internal sealed class ArtWorkerProcess : IDisposable
 
     private string Stopped()
     {
-        var code = process.WaitForExit(ExitWait) ? process.ExitCode.ToString(CultureInfo.InvariantCulture) : "unknown";
+        var exited = process.WaitForExit(ExitWait);
+        // Without a timeout the wait also lasts until its last words on stderr have been read.
+        if (exited) process.WaitForExit();
+        var code = exited ? process.ExitCode.ToString(CultureInfo.InvariantCulture) : "unknown";
         var said = Volatile.Read(ref firstError) is { } error ? $": {error}" : "";
         return $"the art worker stopped (exit code {code}{said})";
     }
