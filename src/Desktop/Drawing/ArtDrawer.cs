@@ -91,7 +91,7 @@ internal sealed class ArtDrawer : IDisposable
         });
         if (missing.Count == 0) return results;
         var here = ThroughWorker(requests, missing, results);
-        Parallel.ForEach(here, i => results[i] = DrawHere(requests[i]));
+        Parallel.For(0, here.Count, k => results[here[k]] = DrawHere(requests[here[k]]));
         return results;
     }
 

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.IO.Pipes;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 using ShapeTown.Engine.Platform;
 
 namespace ShapeTown.Desktop.Drawing;
@@ -14,7 +16,11 @@ internal sealed class ArtWorkerProcess : IDisposable
 {
     private static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(2);
     private readonly Process process;
+    private readonly StreamWriter requests;
+    private readonly StreamReader answerLines;
+    private readonly StreamReader errorLines;
     private readonly Thread answers;
+    private readonly Thread errors;
     private readonly Dictionary<long, Waiting> waiting = new();
     private long nextId;
     private string? firstError;
@@ -30,11 +36,14 @@ internal sealed class ArtWorkerProcess : IDisposable
     private ArtWorkerProcess(Process process)
     {
         this.process = process;
-        process.ErrorDataReceived += (_, e) =>
-        {
-            if (!string.IsNullOrWhiteSpace(e.Data)) Interlocked.CompareExchange(ref firstError, e.Data.Trim(), null);
-        };
-        process.BeginErrorReadLine();
+        var utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+        requests = new StreamWriter(Plain(process.StandardInput.BaseStream, FileAccess.Write), utf8) { AutoFlush = true, NewLine = "\n" };
+        answerLines = new StreamReader(Plain(process.StandardOutput.BaseStream, FileAccess.Read), utf8);
+        errorLines = new StreamReader(Plain(process.StandardError.BaseStream, FileAccess.Read), utf8);
+        // Both streams are read with plain blocking reads on threads of their own: an asynchronous read would bring the
+        // socket engine and its thread into the game for a pipe that says a line or two.
+        errors = new Thread(ReadErrors) { IsBackground = true, Name = "art worker errors" };
+        errors.Start();
         answers = new Thread(ReadAnswers) { IsBackground = true, Name = "art worker answers" };
         answers.Start();
     }
@@ -42,7 +51,6 @@ internal sealed class ArtWorkerProcess : IDisposable
     /// <summary>Starts a worker that keeps its pixels in the cache folder; throws what the system said when it cannot.</summary>
     public static ArtWorkerProcess Start(ArtWorkerCommand command, string cacheFolder)
     {
-        var utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
         var start = new ProcessStartInfo(command.Program)
         {
             UseShellExecute = false,
@@ -50,18 +58,23 @@ internal sealed class ArtWorkerProcess : IDisposable
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            StandardInputEncoding = utf8,
-            StandardOutputEncoding = utf8,
-            StandardErrorEncoding = utf8,
         };
         foreach (var argument in command.Arguments) start.ArgumentList.Add(argument);
         start.ArgumentList.Add(ArtWorker.Option);
         start.ArgumentList.Add(cacheFolder);
         var process = Process.Start(start) ?? throw new InvalidOperationException($"'{command.Program}' did not start.");
-        process.StandardInput.AutoFlush = true;
-        process.StandardInput.NewLine = "\n";
         return new ArtWorkerProcess(process);
     }
+
+    /// <summary>
+    /// Outside Windows a pipe stream reads and writes through a socket, which would bring the socket library and its
+    /// engine thread into the game; a file stream over the same descriptor makes plain reads and writes. The pipe
+    /// stream still owns the descriptor and closes it.
+    /// </summary>
+    private static Stream Plain(Stream pipe, FileAccess access) =>
+        !OperatingSystem.IsWindows() && pipe is PipeStream { SafePipeHandle: var handle }
+            ? new FileStream(new SafeFileHandle(handle.DangerousGetHandle(), ownsHandle: false), access, bufferSize: 0)
+            : pipe;
 
     /// <summary>Why the worker can no longer be used, or null while it can.</summary>
     public string? Broken => broken;
@@ -78,7 +91,7 @@ internal sealed class ArtWorkerProcess : IDisposable
             waiting.Add(id, entry);
             try
             {
-                process.StandardInput.WriteLine(ArtWorkerLine.Join(id.ToString(CultureInfo.InvariantCulture),
+                requests.WriteLine(ArtWorkerLine.Join(id.ToString(CultureInfo.InvariantCulture),
                     request.Width.ToString(CultureInfo.InvariantCulture), request.Height.ToString(CultureInfo.InvariantCulture), request.File));
             }
             catch (Exception e) when (e is IOException or ObjectDisposedException)
@@ -89,12 +102,27 @@ internal sealed class ArtWorkerProcess : IDisposable
         return entry.Answer.Task;
     }
 
+    private void ReadErrors()
+    {
+        try
+        {
+            while (errorLines.ReadLine() is { } line)
+            {
+                if (!string.IsNullOrWhiteSpace(line)) Interlocked.CompareExchange(ref firstError, line.Trim(), null);
+            }
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // Only ever the reason given for a stop.
+        }
+    }
+
     private void ReadAnswers()
     {
         string? nonsense = null;
         try
         {
-            while (process.StandardOutput.ReadLine() is { } line)
+            while (answerLines.ReadLine() is { } line)
             {
                 if (Take(ArtWorkerLine.Split(line))) continue;
                 nonsense = $"the art worker answered '{line}', which is no answer";
@@ -123,8 +151,8 @@ internal sealed class ArtWorkerProcess : IDisposable
     private string Stopped()
     {
         var exited = process.WaitForExit(ExitWait);
-        // Without a timeout the wait also lasts until its last words on stderr have been read.
-        if (exited) process.WaitForExit();
+        // Its last words on stderr are read by now, or soon.
+        errors.Join(ExitWait);
         var code = exited ? process.ExitCode.ToString(CultureInfo.InvariantCulture) : "unknown";
         var said = Volatile.Read(ref firstError) is { } error ? $": {error}" : "";
         return $"the art worker stopped (exit code {code}{said})";
@@ -181,6 +209,7 @@ internal sealed class ArtWorkerProcess : IDisposable
     {
         try
         {
+            requests.Flush();
             process.StandardInput.Close();
         }
         catch (IOException)
@@ -189,6 +218,7 @@ internal sealed class ArtWorkerProcess : IDisposable
         }
         if (!process.WaitForExit(ExitWait)) Kill();
         answers.Join(ExitWait);
+        errors.Join(ExitWait);
         process.Dispose();
     }
 }
