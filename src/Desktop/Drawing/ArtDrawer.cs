@@ -231,9 +231,12 @@ internal sealed class ArtDrawer : IDisposable
     {
         lock (gate)
         {
-            if (worker is null || asking > 0 || sinceAsked.Elapsed.TotalSeconds < IdleSeconds) return;
-            worker.Dispose();
+            if (worker is not null && (asking > 0 || sinceAsked.Elapsed.TotalSeconds < IdleSeconds)) return;
+            worker?.Dispose();
             worker = null;
+            // Nothing to watch until the next worker.
+            idle?.Dispose();
+            idle = null;
         }
     }
 
