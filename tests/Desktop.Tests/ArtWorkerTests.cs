@@ -71,7 +71,7 @@ public sealed class ArtWorkerTests : IDisposable
         var command = fault switch
         {
             "cannot start" => new ArtWorkerCommand(Path.Combine(folder, "no-such-program"), []),
-            "answers nonsense" => Shell("read -r line; echo 'all is well'; sleep 30"),
+            "answers nonsense" => Shell("read -r line; echo 'all is well'; exec sleep 30"),
             "dies on the first file" => Shell("IFS= read -r line; printf '%s\\tstart\\n' \"${line%%\t*}\"; echo 'Stack overflow.' >&2; exit 134"),
             _ => RealWorker,
         };
