@@ -91,7 +91,7 @@ public sealed class RenderBench : IBenchmark
         protected override void LoadContent()
         {
             batch = new SpriteBatch(GraphicsDevice);
-            store = new TextureStore(GraphicsDevice, harness.World.Log, new ArtCache(ArtCache.DefaultFolder()));
+            store = new TextureStore(GraphicsDevice, harness.World.Log, new ArtDrawer(harness.World.Log, new ArtCache(ArtCache.DefaultFolder()), command: null));
             fonts = new Fonts(Path.Combine(HostWorld.ContentRoot, "fonts"));
             drawing = new BatchSink(GraphicsDevice, batch, store, fonts);
             BuildScene();

@@ -88,10 +88,10 @@ internal sealed class HostWorld(World world, string startScene, string dataFolde
 
     /// <summary>
     /// On other threads while the window opens: the fonts loaded; the services connected, the start scene built and
-    /// its first frame stepped; then that frame's vector art rasterised and its sounds read. Nothing else touches the
+    /// its first frame stepped; then that frame's vector art made and its sounds read. Nothing else touches the
     /// world until the scene task is waited for; a content error met on the way is thrown from that wait.
     /// </summary>
-    public StartedWorld Start(float frameSeconds, ArtCache artCache)
+    public StartedWorld Start(float frameSeconds, ArtDrawer artDrawer)
     {
         var fonts = Task.Run(() => new Fonts(Path.Combine(ContentRoot, "fonts")));
         var scene = Task.Run(() =>
@@ -104,7 +104,7 @@ internal sealed class HostWorld(World world, string startScene, string dataFolde
             return (Textures: FirstFrameArt.Of(World), SizeClass: TextureStore.SizeClassOf(World), Clips: SoundMirror.PlayingClips(World));
         });
         var art = scene.ContinueWith(
-            t => t.Result.SizeClass is { } sizeClass ? FirstFrameArt.Rasterise(t.Result.Textures, sizeClass, World.Log, artCache) : VectorPixels.None,
+            t => t.Result.SizeClass is { } sizeClass ? FirstFrameArt.Draw(t.Result.Textures, sizeClass, artDrawer) : VectorPixels.None,
             CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         // The sound device opened and the first frame's clips read, after the art so as not to compete with it; the
         // window plays nothing until this is done.

@@ -21,7 +21,7 @@ internal sealed class ShapeTownGame : Game
     private readonly HostOptions options;
     private readonly World world;
     private readonly StartedWorld started;
-    private readonly ArtCache artCache;
+    private readonly ArtDrawer art;
     private readonly SdlInput input;
     private readonly GraphicsDeviceManager graphics;
     private readonly FullScreenToggle fullScreen;
@@ -48,11 +48,11 @@ internal sealed class ShapeTownGame : Game
     public ShapeTownGame(HostOptions options, Task<HostStart> starting)
     {
         var start = starting.GetAwaiter().GetResult();
-        if (start is not { Host: { } host, Started: { } started, ArtCache: { } artCache }) throw new InvalidOperationException(start.Error);
+        if (start is not { Host: { } host, Started: { } started, Art: { } art }) throw new InvalidOperationException(start.Error);
         this.options = options;
         world = host.World;
         this.started = started;
-        this.artCache = artCache;
+        this.art = art;
         input = new SdlInput(world.Input);
         world.Vibration = new GamepadRumble();
         reloadKey = new ReloadKeyFeed(world.DevelopmentKeys);
@@ -103,7 +103,7 @@ internal sealed class ShapeTownGame : Game
         GraphicsDevice.Present();
         // The fonts and the start scene were made on other threads while MonoGame opened the window.
         batch = new SpriteBatch(GraphicsDevice);
-        textures = new TextureStore(GraphicsDevice, world.Log, artCache);
+        textures = new TextureStore(GraphicsDevice, world.Log, art);
         fonts = started.Fonts.GetAwaiter().GetResult();
         gate = new RedrawGate(policy, GraphicsDevice, batch, textures, fonts);
         started.Scene.GetAwaiter().GetResult();

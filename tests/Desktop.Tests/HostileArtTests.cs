@@ -114,6 +114,6 @@ public sealed class HostileArtTests : IDisposable
         var log = new Log();
         log.AddSink(captured);
         var texture = new Texture("art/test", 16, 16, isVector: true, file: file);
-        return Task.Run(() => TextureStore.RasteriseAll([texture], 1f, log, new ArtCache(null))).WaitAsync(TimeSpan.FromSeconds(20));
+        return Task.Run(() => new ArtDrawer(log, new ArtCache(null), command: null).DrawAll([texture], 1f)).WaitAsync(TimeSpan.FromSeconds(20));
     }
 }

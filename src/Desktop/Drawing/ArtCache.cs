@@ -71,6 +71,38 @@ internal sealed class ArtCache
         return made;
     }
 
+    /// <summary>The kept pixels of the art file at this size, or null when there are none (or they cannot be read).</summary>
+    public byte[]? TryRead(string file, int width, int height) =>
+        EntryFor(file, width, height) is { } entry ? Read(entry, width, height) : null;
+
+    /// <summary>Keeps pixels made for the art file; false when they could not be kept.</summary>
+    public bool Store(string file, (int Width, int Height, byte[] Bytes) made) =>
+        EntryFor(file, made.Width, made.Height) is { } entry && Write(entry, made);
+
+    /// <summary>Whether entries can be written to the folder: a probe file is made and removed.</summary>
+    public bool CanStore(out string? why)
+    {
+        why = null;
+        if (Folder is not { } folder)
+        {
+            why = "there is no cache folder";
+            return false;
+        }
+        var probe = Path.Combine(folder, "probe." + Guid.NewGuid().ToString("N") + ".tmp");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            why = $"the cache folder '{folder}' cannot be written ({e.Message})";
+            return false;
+        }
+    }
+
     private string? EntryFor(string file, int width, int height)
     {
         if (Folder is not { } folder) return null;
@@ -109,7 +141,7 @@ internal sealed class ArtCache
         }
     }
 
-    private static void Write(string entry, (int Width, int Height, byte[] Bytes) made)
+    private static bool Write(string entry, (int Width, int Height, byte[] Bytes) made)
     {
         var temporary = entry + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
@@ -125,6 +157,7 @@ internal sealed class ArtCache
                 stream.Write(made.Bytes);
             }
             File.Move(temporary, entry, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -136,6 +169,7 @@ internal sealed class ArtCache
             {
                 // Left for the next start to overwrite; it is never read under its temporary name.
             }
+            return false;
         }
     }
 }

@@ -23,7 +23,7 @@ internal static class FirstFrameArt
         return textures;
     }
 
-    /// <summary>Rasterises the vector ones among them without a graphics device.</summary>
-    public static VectorPixels Rasterise(List<Texture> textures, float sizeClass, ShapeTown.Engine.Platform.Log log, ArtCache cache) =>
-        TextureStore.RasteriseAll(textures.FindAll(t => t.IsVector && t.File is not null), sizeClass, log, cache);
+    /// <summary>The pixels of the vector ones among them, made without a graphics device.</summary>
+    public static VectorPixels Draw(List<Texture> textures, float sizeClass, ArtDrawer art) =>
+        art.DrawAll(textures.FindAll(t => t.IsVector && t.File is not null), sizeClass);
 }

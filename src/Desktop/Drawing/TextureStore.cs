@@ -1,7 +1,5 @@
 using Microsoft.Xna.Framework.Graphics;
 using ShapeTown.Engine.Platform;
-using SkiaSharp;
-using Svg.Skia;
 using Texture = ShapeTown.Engine.Rendering.Texture;
 
 namespace ShapeTown.Desktop.Drawing;
@@ -13,19 +11,18 @@ namespace ShapeTown.Desktop.Drawing;
 /// </summary>
 internal sealed class TextureStore : IDisposable
 {
-    private const int MaxSide = 4096;
     private readonly GraphicsDevice device;
     private readonly Log log;
-    private readonly ArtCache cache;
+    private readonly ArtDrawer art;
     public const double ReleaseAfterSeconds = 4;
     private readonly List<Texture> kept = new();
     private double frameAt;
 
-    public TextureStore(GraphicsDevice device, Log log, ArtCache cache)
+    public TextureStore(GraphicsDevice device, Log log, ArtDrawer art)
     {
         this.device = device;
         this.log = log;
-        this.cache = cache;
+        this.art = art;
         White = new Texture2D(device, 1, 1);
         White.SetData(new[] { Microsoft.Xna.Framework.Color.White });
         Dot = MakeDot(64);
@@ -130,8 +127,8 @@ internal sealed class TextureStore : IDisposable
     }
 
     /// <summary>
-    /// Rasterises the vector textures that are not yet made at the current size class side by side, then uploads
-    /// them: a screen full of new art (the first frame) is not rasterised one image after another.
+    /// Makes the vector textures that are not yet made at the current size class side by side, then uploads them: a
+    /// screen full of new art (the first frame) is not drawn one image after another.
     /// </summary>
     public void Prepare(IReadOnlyList<Texture> textures)
     {
@@ -141,26 +138,7 @@ internal sealed class TextureStore : IDisposable
             if (wanted.Contains(t) || !Wanted(t)) continue;
             wanted.Add(t);
         }
-        if (wanted.Count >= 2) Adopt(RasteriseAll(wanted, VectorScale, log, cache));
-    }
-
-    /// <summary>Pixels of vector textures made side by side on the thread pool; no graphics device is needed for it.</summary>
-    public static VectorPixels RasteriseAll(IReadOnlyList<Texture> textures, float scale, Log log, ArtCache cache)
-    {
-        var made = new VectorPixels(textures, scale);
-        Parallel.For(0, textures.Count, i =>
-        {
-            try
-            {
-                made.Pixels[i] = Pixels(textures[i], scale, log, cache);
-            }
-            catch (Exception)
-            {
-                // Left to the ordinary path, which logs what is wrong with the file.
-                made.Pixels[i] = (0, 0, null);
-            }
-        });
-        return made;
+        if (wanted.Count >= 2) Adopt(art.DrawAll(wanted, VectorScale));
     }
 
     /// <summary>Uploads pixels made beforehand, if they were made at the current size class for textures not made since.</summary>
@@ -185,37 +163,10 @@ internal sealed class TextureStore : IDisposable
 
     private HostTexture Rasterise(Texture texture)
     {
-        var (width, height, bytes) = Pixels(texture, VectorScale, log, cache);
+        var (width, height, bytes) = art.Draw(texture, VectorScale);
         var gpu = new Texture2D(device, width, height);
         gpu.SetData(bytes);
         return new HostTexture(gpu, width / (float)texture.Width, VectorScale);
-    }
-
-    private static (int Width, int Height, byte[] Bytes) Pixels(Texture texture, float scale, Log log, ArtCache cache)
-    {
-        var width = Math.Clamp((int)MathF.Ceiling(texture.Width * scale), 1, MaxSide);
-        var height = Math.Clamp((int)MathF.Ceiling(texture.Height * scale), 1, MaxSide);
-        return cache.Get(texture.File!, width, height, () => Rasterise(texture.File!, width, height, log));
-    }
-
-    private static (int Width, int Height, byte[] Bytes) Rasterise(string file, int width, int height, Log log)
-    {
-        var checkedSvg = VectorArtCheck.Read(file, log);
-        using var svg = new SKSvg();
-        // Read from a stream, as the warm-up does, so that the file path's own code is not compiled on the first frame.
-        using var stream = new MemoryStream(checkedSvg, writable: false);
-        var picture = svg.Load(stream) ?? throw new InvalidDataException("Svg.Skia read no picture from it.");
-        var bounds = picture.CullRect;
-        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            canvas.Clear(SKColors.Transparent);
-            // The picture is in the SVG's own units; map them onto the texture's pixels.
-            if (bounds.Width > 0 && bounds.Height > 0) canvas.Scale(width / bounds.Width, height / bounds.Height);
-            canvas.Translate(-bounds.Left, -bounds.Top);
-            canvas.DrawPicture(picture);
-        }
-        return (width, height, bitmap.Bytes);
     }
 
     private Texture2D MakeDot(int size)

@@ -6,7 +6,8 @@ namespace ShapeTown.Desktop.Drawing;
 
 /// <summary>
 /// The first picture Svg.Skia makes costs a few hundred milliseconds (loading Skia, compiling the library's code).
-/// Making a tiny one on another thread while the window opens takes that time off the first frame.
+/// The art worker makes a tiny one on another thread as it starts, while the game's window opens, which takes that
+/// time off the first frame's art.
 /// </summary>
 internal static class VectorWarmUp
 {

@@ -1,0 +1,9 @@
+using ShapeTown.Engine.Platform;
+
+namespace ShapeTown.Desktop.Drawing;
+
+/// <summary>
+/// The art worker's answer to one request, with what it logged while drawing it. A lost request says whether the
+/// worker had begun drawing it when it died by itself: the file that killed it is among those.
+/// </summary>
+internal sealed record ArtWorkerAnswer(ArtWorkerOutcome Outcome, string Message, IReadOnlyList<(LogLevel Level, string Message)> Logged, bool DiedDrawingIt = false);
