@@ -13,6 +13,7 @@ public static class OggInfo
     // 27 header bytes, 255 lacing values, 255 segments of 255 bytes: no page is longer.
     private const int LongestPage = PageHeaderBytes + 255 + 255 * 255;
     private const int IdentificationBytes = 30;
+    private const int LikelyLastPage = 4096;
 
     /// <summary>Reads from a seekable stream (left open); the message of any error names <paramref name="fileName"/>.</summary>
     public static WavInfo Read(Stream stream, string fileName)
@@ -33,18 +34,21 @@ public static class OggInfo
         {
             throw new InvalidDataException($"'{fileName}' has an unusable format: {channels} channels, {rate} Hz.");
         }
-        var samples = LastGranule(stream, serial, fileName);
+        // The last page is usually short: its end is read first, and as much as the longest page only if need be.
+        var samples = LastGranule(stream, serial, LikelyLastPage) ?? (stream.Length > LikelyLastPage ? LastGranule(stream, serial, LongestPage) : null)
+            ?? throw NotOgg(fileName, "no page of its stream gives a position");
         // The length as 16-bit samples would hold it, so that one clip type serves both kinds of file.
         return new WavInfo(channels, rate, 16, samples * channels * 2);
     }
 
-    /// <summary>The granule position of the stream's last page: the number of samples per channel up to its end.</summary>
-    private static long LastGranule(Stream stream, uint serial, string fileName)
+    /// <summary>
+    /// The granule position of the last page that begins in the stream's last <paramref name="bytes"/>: the samples per
+    /// channel up to its end; null when none begins there.
+    /// </summary>
+    private static long? LastGranule(Stream stream, uint serial, int bytes)
     {
-        var length = stream.Length;
-        var tail = new byte[(int)Math.Min(length, LongestPage)];
-        var start = length - tail.Length;
-        var got = ReadUpTo(stream, start, tail);
+        var tail = new byte[(int)Math.Min(stream.Length, bytes)];
+        var got = ReadUpTo(stream, stream.Length - tail.Length, tail);
         for (var at = got - PageHeaderBytes; at >= 0; at--)
         {
             if (!IsPageAt(tail, at) || BinaryPrimitives.ReadUInt32LittleEndian(tail.AsSpan(at + 14)) != serial) continue;
@@ -52,7 +56,7 @@ public static class OggInfo
             // -1 marks a page on which no packet ends; an earlier page then holds the position.
             if (granule >= 0) return granule;
         }
-        throw NotOgg(fileName, "no page of its stream gives a position");
+        return null;
     }
 
     private static bool IsPageAt(byte[] bytes, int at) => bytes.AsSpan(at, 4).SequenceEqual("OggS"u8) && bytes[at + 4] == 0;
