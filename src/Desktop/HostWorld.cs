@@ -78,7 +78,7 @@ internal sealed class HostWorld(World world, string startScene, string dataFolde
         return new HostWorld(world, scenes.MinBy(s => s.BuildIndex)!.Name, folder, logFile);
     }
 
-    /// <summary>Preferences and analytics in the data folder, and the network; the preferences are read on another thread until first used.</summary>
+    /// <summary>Preferences and analytics in the data folder, and the network; the preferences file is read on another thread and waited for at its first use.</summary>
     public void ConnectServices()
     {
         World.Preferences = new OpeningPreferences(Task.Run(() => (IPreferences)new FilePreferences(DataFolder, World.Log)));

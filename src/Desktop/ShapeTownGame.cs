@@ -194,7 +194,6 @@ internal sealed class ShapeTownGame : Game
 
     protected override void EndDraw()
     {
-
         base.EndDraw();
         if (firstFrameReported) return;
         firstFrameReported = true;
