@@ -44,5 +44,8 @@ internal sealed class RedrawGate : IDisposable
         kept.Show();
     }
 
+    /// <summary>Gives back the kept frame once no frame has used it for as long as unused textures are kept; the count released.</summary>
+    public int ReleaseUnused() => kept.ReleaseIfUnused((int)TextureStore.ReleaseAfterSeconds) ? 1 : 0;
+
     public void Dispose() => kept.Dispose();
 }

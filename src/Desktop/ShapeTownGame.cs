@@ -121,7 +121,8 @@ internal sealed class ShapeTownGame : Game
         // Silent until the sound device is open, rather than holding up the first frames for it.
         if (sound is null && started.Sound.IsCompleted) sound = started.Sound.GetAwaiter().GetResult();
         sound?.Update();
-        unused.Sweep(clock.Now, textures, sound);
+        unused.Sweep(clock.Now, textures, sound, gate);
+        if (unused.WaitsForFrames) policy.AskRedraw();
         if (options.CountFrames) CountFrames();
         if (world.QuitRequested) Exit();
         base.Update(gameTime);
@@ -195,6 +196,7 @@ internal sealed class ShapeTownGame : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        unused.Presented();
         if (firstFrameReported) return;
         firstFrameReported = true;
         var since = DateTime.Now - Process.GetCurrentProcess().StartTime;

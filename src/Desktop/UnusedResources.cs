@@ -6,33 +6,54 @@ using ShapeTown.Desktop.Sound;
 namespace ShapeTown.Desktop;
 
 /// <summary>
-/// Once a second, gives back the pixels and sounds of screens no longer shown; once they have all gone, the memory
-/// they held is returned to the system too, so that the game's footprint follows the screen it shows rather than every screen seen.
+/// Once a second, gives back the pixels and sounds of screens no longer shown and the kept frame of a screen that no
+/// longer moves in part; once they have all gone, the memory they held is returned to the system too, so that the
+/// game's footprint follows the screen it shows rather than every screen seen.
 /// </summary>
 internal sealed class UnusedResources
 {
     private const double EverySeconds = 1;
+    // MonoGame deletes a disposed texture's GL object at the second present after it, so pixels given back on a
+    // still screen would stay in the driver until something moved.
+    private const int PresentsToFree = 2;
     private double lastAt;
     private bool settling;
+    private int presents;
 
-    public void Sweep(double now, TextureStore? textures, SoundMirror? sound)
+    /// <summary>Whether frames should be shown so that the driver frees what was given back.</summary>
+    public bool WaitsForFrames => settling && presents < PresentsToFree;
+
+    /// <summary>A frame was shown.</summary>
+    public void Presented()
+    {
+        if (presents < PresentsToFree) presents++;
+    }
+
+    public void Sweep(double now, TextureStore? textures, SoundMirror? sound, RedrawGate? frames)
     {
         if (now - lastAt < EverySeconds) return;
         lastAt = now;
-        var released = (textures?.ReleaseUnused(now) ?? 0) + (sound?.ReleaseUnused(now) ?? 0);
+        Settle((textures?.ReleaseUnused(now) ?? 0) + (sound?.ReleaseUnused(now) ?? 0) + (frames?.ReleaseUnused() ?? 0));
+    }
+
+    /// <summary>After a sweep that released this many things; true when the memory was returned to the system now.</summary>
+    internal bool Settle(int released)
+    {
         // A screen left behind goes over a few seconds, a texture or a clip at a time: the memory is given back
         // once, when a sweep finds nothing more, rather than after each of them.
         if (released > 0)
         {
             settling = true;
-            return;
+            presents = 0;
+            return false;
         }
-        if (!settling) return;
+        if (!settling || presents < PresentsToFree) return false;
         settling = false;
         // The released pixels were large blocks: compact them away now, at a moment when no frame waits.
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         TrimNativeHeap();
+        return true;
     }
 
     [DllImport("libc", EntryPoint = "malloc_trim")]

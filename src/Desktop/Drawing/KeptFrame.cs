@@ -17,6 +17,8 @@ internal sealed class KeptFrame : IDisposable
     private RenderTarget2D? target;
     private bool stale = true;
     private bool direct;
+    private int partFrames;
+    private int idleSweeps;
 
     public KeptFrame(GraphicsDevice device, SpriteBatch batch, Texture2D white)
     {
@@ -52,6 +54,7 @@ internal sealed class KeptFrame : IDisposable
         target ??= new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         device.SetRenderTarget(target);
         direct = false;
+        partFrames++;
         if (stale)
         {
             stale = false;
@@ -76,6 +79,27 @@ internal sealed class KeptFrame : IDisposable
         batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         batch.Draw(target, Vector2.Zero, Color.White);
         batch.End();
+    }
+
+    /// <summary>
+    /// Called once a second: gives back the kept frame when no frame has drawn into it for <paramref name="idleSweeps"/>
+    /// calls (a screen that is still, or redrawn whole); a screen that moves in part again draws it whole anew.
+    /// </summary>
+    public bool ReleaseIfUnused(int afterSweeps)
+    {
+        if (target is null) return false;
+        if (partFrames > 0)
+        {
+            partFrames = 0;
+            idleSweeps = 0;
+            return false;
+        }
+        if (++idleSweeps < afterSweeps) return false;
+        target.Dispose();
+        target = null;
+        stale = true;
+        idleSweeps = 0;
+        return true;
     }
 
     public void Dispose() => target?.Dispose();
