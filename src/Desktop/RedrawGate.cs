@@ -44,8 +44,12 @@ internal sealed class RedrawGate : IDisposable
         kept.Show();
     }
 
-    /// <summary>Gives back the kept frame once no frame has used it for as long as unused textures are kept; the count released.</summary>
-    public int ReleaseUnused() => kept.ReleaseIfUnused((int)TextureStore.ReleaseAfterSeconds) ? 1 : 0;
+    // A child who stops to think for a few seconds and then drags again should not pay for a new kept frame and a
+    // whole redraw: only a screen left still this long gives it back.
+    private const int KeptFrameIdleSweeps = 10;
+
+    /// <summary>Called once a second: gives back the kept frame of a screen that has not moved in part for a while; the count released.</summary>
+    public int ReleaseUnused() => kept.ReleaseIfUnused(KeptFrameIdleSweeps) ? 1 : 0;
 
     public void Dispose() => kept.Dispose();
 }

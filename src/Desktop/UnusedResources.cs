@@ -18,7 +18,7 @@ internal sealed class UnusedResources
     private const int PresentsToFree = 2;
     private double lastAt;
     private bool settling;
-    private int presents;
+    private int presents = PresentsToFree;
 
     /// <summary>Whether frames should be shown so that the driver frees what was given back.</summary>
     public bool WaitsForFrames => settling && presents < PresentsToFree;
@@ -33,18 +33,19 @@ internal sealed class UnusedResources
     {
         if (now - lastAt < EverySeconds) return;
         lastAt = now;
-        Settle((textures?.ReleaseUnused(now) ?? 0) + (sound?.ReleaseUnused(now) ?? 0) + (frames?.ReleaseUnused() ?? 0));
+        Settle((textures?.ReleaseUnused(now) ?? 0) + (frames?.ReleaseUnused() ?? 0), sound?.ReleaseUnused(now) ?? 0);
     }
 
-    /// <summary>After a sweep that released this many things; true when the memory was returned to the system now.</summary>
-    internal bool Settle(int released)
+    /// <summary>After a sweep that released pixels and sounds; true when the memory was returned to the system now.</summary>
+    internal bool Settle(int pixels, int sounds)
     {
+        // Sounds are freed at once; pixels only once frames have been shown.
+        if (pixels > 0) presents = 0;
         // A screen left behind goes over a few seconds, a texture or a clip at a time: the memory is given back
         // once, when a sweep finds nothing more, rather than after each of them.
-        if (released > 0)
+        if (pixels + sounds > 0)
         {
             settling = true;
-            presents = 0;
             return false;
         }
         if (!settling || presents < PresentsToFree) return false;

@@ -82,7 +82,7 @@ internal sealed class KeptFrame : IDisposable
     }
 
     /// <summary>
-    /// Called once a second: gives back the kept frame when no frame has drawn into it for <paramref name="idleSweeps"/>
+    /// Called once a second: gives back the kept frame when no frame has drawn into it for <paramref name="afterSweeps"/>
     /// calls (a screen that is still, or redrawn whole); a screen that moves in part again draws it whole anew.
     /// </summary>
     public bool ReleaseIfUnused(int afterSweeps)
