@@ -104,6 +104,7 @@ internal sealed class ShapeTownGame : Game
         // The fonts and the start scene were made on other threads while MonoGame opened the window.
         batch = new SpriteBatch(GraphicsDevice);
         textures = new TextureStore(GraphicsDevice, world.Log, art);
+        BatchSink.WarmUp(batch, textures.White);
         fonts = started.Fonts.GetAwaiter().GetResult();
         gate = new RedrawGate(policy, GraphicsDevice, batch, textures, fonts);
         started.Scene.GetAwaiter().GetResult();

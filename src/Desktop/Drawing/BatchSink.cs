@@ -48,8 +48,21 @@ internal sealed class BatchSink : IDrawSink
         Begin(clip is not null || area is not null);
     }
 
-    private void Begin(bool clipped) =>
+    private void Begin(bool clipped) => Begin(batch, clipped);
+
+    private static void Begin(SpriteBatch batch, bool clipped) =>
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipped ? Clipped : RasterizerState.CullNone);
+
+    /// <summary>
+    /// Draws one invisible sprite as a frame does: the driver sets up the batch's shaders at their first draw (some
+    /// 20 ms on software GL), which then happens while the start-up threads finish rather than in the first frame.
+    /// </summary>
+    public static void WarmUp(SpriteBatch batch, Texture2D white)
+    {
+        Begin(batch, clipped: false);
+        batch.Draw(white, new Rectangle(0, 0, 1, 1), Color.Transparent);
+        batch.End();
+    }
 
     public void End()
     {
