@@ -44,12 +44,17 @@ internal sealed class RedrawGate : IDisposable
         kept.Show();
     }
 
-    // A child who stops to think for a few seconds and then drags again should not pay for a new kept frame and a
-    // whole redraw: only a screen left still this long gives it back.
-    private const int KeptFrameIdleSweeps = 10;
+    // Giving back the kept frame costs two whole frames, which free it: on a screen left still it goes with the
+    // textures of the screen left behind, whose frames are shown anyway, or after a minute without motion.
+    private const int KeptFrameIdleSweeps = 60;
+    private const int KeptFrameIdleSweepsWithTextures = 2;
 
-    /// <summary>Called once a second: gives back the kept frame of a screen that has not moved in part for a while; the count released.</summary>
-    public int ReleaseUnused() => kept.ReleaseIfUnused(KeptFrameIdleSweeps) ? 1 : 0;
+    /// <summary>
+    /// Called once a second, after the unused textures were given back (<paramref name="texturesReleased"/> of
+    /// them): gives back the kept frame of a screen that no longer moves in part; the count released.
+    /// </summary>
+    public int ReleaseUnused(int texturesReleased) =>
+        kept.ReleaseIfUnused(texturesReleased > 0 ? KeptFrameIdleSweepsWithTextures : KeptFrameIdleSweeps) ? 1 : 0;
 
     public void Dispose() => kept.Dispose();
 }

@@ -33,7 +33,8 @@ internal sealed class UnusedResources
     {
         if (now - lastAt < EverySeconds) return;
         lastAt = now;
-        Settle((textures?.ReleaseUnused(now) ?? 0) + (frames?.ReleaseUnused() ?? 0), sound?.ReleaseUnused(now) ?? 0);
+        var pixels = textures?.ReleaseUnused(now) ?? 0;
+        Settle(pixels + (frames?.ReleaseUnused(pixels) ?? 0), sound?.ReleaseUnused(now) ?? 0);
     }
 
     /// <summary>After a sweep that released pixels and sounds; true when the memory was returned to the system now.</summary>
