@@ -88,8 +88,9 @@ internal sealed class HostWorld(World world, string startScene, string dataFolde
 
     /// <summary>
     /// On other threads while the window opens: the fonts loaded; the services connected, the start scene built and
-    /// its first frame stepped; then that frame's vector art made and its sounds read. Nothing else touches the
-    /// world until the scene task is waited for; a content error met on the way is thrown from that wait.
+    /// its first frame stepped and rehearsed (<see cref="RedrawGate.Rehearse"/>); then that frame's vector art made
+    /// and its sounds read. Nothing else touches the world until the scene task is waited for; a content error met
+    /// on the way is thrown from that wait.
     /// </summary>
     public StartedWorld Start(float frameSeconds, ArtDrawer artDrawer)
     {
@@ -100,6 +101,7 @@ internal sealed class HostWorld(World world, string startScene, string dataFolde
             World.Scenes.LoadNow(StartScene);
             World.Rendering.TextMeasurer = fonts.GetAwaiter().GetResult();
             World.Step(frameSeconds);
+            RedrawGate.Rehearse(World, fonts.Result);
             // Read here, before the window's own frames change the world.
             return (Textures: FirstFrameArt.Of(World), SizeClass: TextureStore.SizeClassOf(World), Clips: SoundMirror.PlayingClips(World));
         });

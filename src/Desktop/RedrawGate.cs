@@ -27,6 +27,17 @@ internal sealed class RedrawGate : IDisposable
         kept = new KeptFrame(device, batch, textures.White);
     }
 
+    /// <summary>
+    /// Signs the world's frame and finds its changed area once, with state of its own that is then dropped: the code
+    /// that does so, compiled on first use, is then compiled on a start-up thread rather than in the window's first frame.
+    /// </summary>
+    public static void Rehearse(World world, Fonts fonts)
+    {
+        var signature = new FrameSignature(new OverlayDrawer(fonts));
+        signature.Of(world);
+        new ChangedArea(signature).Next(world);
+    }
+
     public bool ShouldDraw(double now, World world, bool forced) => policy.ShouldDraw(now, signature.Of(world), forced);
 
     /// <summary>Draws the frame into the kept one and shows it; all of it when the art was made again at another size.</summary>
