@@ -17,7 +17,7 @@ internal sealed class KeptFrame : IDisposable
     private RenderTarget2D? target;
     private bool stale = true;
     private bool direct;
-    private int partFrames;
+    private bool drawnInto;
     private int idleSweeps;
 
     public KeptFrame(GraphicsDevice device, SpriteBatch batch, Texture2D white)
@@ -54,7 +54,7 @@ internal sealed class KeptFrame : IDisposable
         target ??= new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         device.SetRenderTarget(target);
         direct = false;
-        partFrames++;
+        drawnInto = true;
         if (stale)
         {
             stale = false;
@@ -88,9 +88,9 @@ internal sealed class KeptFrame : IDisposable
     public bool ReleaseIfUnused(int afterSweeps)
     {
         if (target is null) return false;
-        if (partFrames > 0)
+        if (drawnInto)
         {
-            partFrames = 0;
+            drawnInto = false;
             idleSweeps = 0;
             return false;
         }
