@@ -8,6 +8,7 @@ public static class Program
     {
         // The art worker is this program too: before anything a game would open (window, log, data-folder lock).
         if (args.Length > 0 && args[0] == Drawing.ArtWorker.Option) return Drawing.ArtWorker.Run(args);
+        StartWithoutCollections.Begin();
         var options = HostOptions.Parse(args, out var error);
         if (options is null)
         {
@@ -42,8 +43,10 @@ public static class Program
             Console.Error.WriteLine(error);
             return ExitCodes.AlreadyRunning;
         }
-        // The world is made on another thread while MonoGame sets up its platform in the window's constructor.
-        var starting = Task.Run(() => HostStart.Begin(options, folderLock, 1f / ShapeTownGame.FramesPerSecond));
+        // The world is made on a thread of its own (starting the pool's would be the window's wait) while MonoGame
+        // sets up its platform in the window's constructor.
+        var starting = Task.Factory.StartNew(
+            () => HostStart.Begin(options, folderLock, 1f / ShapeTownGame.FramesPerSecond), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         ShapeTownGame game;
         try
         {

@@ -200,6 +200,7 @@ internal sealed class ShapeTownGame : Game
         unused.Presented();
         if (firstFrameReported) return;
         firstFrameReported = true;
+        StartWithoutCollections.End();
         var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
         world.Log.Info($"First frame drawn after {since.TotalMilliseconds:0} ms.");
     }
