@@ -108,9 +108,10 @@ internal sealed class HostWorld(World world, string startScene, string dataFolde
         var art = scene.ContinueWith(
             t => t.Result.SizeClass is { } sizeClass ? FirstFrameArt.Draw(t.Result.Textures, sizeClass, artDrawer) : VectorPixels.None,
             CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
-        // The sound device opened and the first frame's clips read, after the art so as not to compete with it; the
-        // window plays nothing until this is done.
-        var sound = art.ContinueWith(
+        // The sound device opened and the first frame's clips read once the art is made and the window has shown its
+        // first frame, so as not to compete with either; the window plays nothing until this is done.
+        var shown = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var sound = Task.WhenAll(art, shown.Task).ContinueWith(
             _ =>
             {
                 var mirror = new SoundMirror(World);
@@ -118,6 +119,6 @@ internal sealed class HostWorld(World world, string startScene, string dataFolde
                 return mirror;
             },
             CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
-        return new StartedWorld(fonts, scene, art, sound);
+        return new StartedWorld(fonts, scene, art, sound, shown);
     }
 }

@@ -201,6 +201,7 @@ internal sealed class ShapeTownGame : Game
         if (firstFrameReported) return;
         firstFrameReported = true;
         StartWithoutCollections.End();
+        started.FirstFrameShown.TrySetResult();
         var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
         world.Log.Info($"First frame drawn after {since.TotalMilliseconds:0} ms.");
     }
@@ -242,7 +243,7 @@ internal sealed class ShapeTownGame : Game
         }
         catch (Exception)
         {
-            // The scene it waited for failed, and that failure is what the game reports.
+            // The scene it waited for failed (that failure is what the game reports), or no frame was ever shown.
             return null;
         }
     }
@@ -250,6 +251,8 @@ internal sealed class ShapeTownGame : Game
     protected override void UnloadContent()
     {
         input.Stop();
+        // Closed before its first frame: the sound device is not opened at all.
+        started.FirstFrameShown.TrySetCanceled();
         (sound ?? WaitedSound())?.Dispose();
         fonts?.Dispose();
         gate?.Dispose();
