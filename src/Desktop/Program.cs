@@ -43,8 +43,8 @@ public static class Program
             Console.Error.WriteLine(error);
             return ExitCodes.AlreadyRunning;
         }
-        // The world is made on a thread of its own (starting the pool's would be the window's wait) while MonoGame
-        // sets up its platform in the window's constructor.
+        // The world is made on a thread of its own (starting the thread pool would otherwise be this thread's work)
+        // while MonoGame sets up its platform in the window's constructor.
         var starting = Task.Factory.StartNew(
             () => HostStart.Begin(options, folderLock, 1f / ShapeTownGame.FramesPerSecond), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         ShapeTownGame game;
