@@ -200,10 +200,11 @@ internal sealed class ShapeTownGame : Game
         unused.Presented();
         if (firstFrameReported) return;
         firstFrameReported = true;
-        StartWithoutCollections.End();
-        started.FirstFrameShown.TrySetResult();
         var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
         world.Log.Info($"First frame drawn after {since.TotalMilliseconds:0} ms.");
+        // What the start held back comes after: the collection, then the sound device.
+        StartWithoutCollections.End();
+        started.FirstFrameShown.TrySetResult();
     }
 
     /// <summary>The engine's screen follows the graphics viewport, which is right after a resize or a toggle.</summary>
