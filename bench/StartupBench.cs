@@ -6,7 +6,8 @@ namespace ShapeTown.Bench;
 /// From starting the process to the first drawn frame, of the intro and of the main menu, as they ship (published,
 /// compiled ahead of time) against a bare MonoGame window built the same way, measured in the same run (software
 /// GL, 1280x720). A screenshot of each first frame, taken before the timed starts, must show the screen measured,
-/// or the benchmark stops. Then resident memory at the menu at the start and after a round of every screen
+/// or the benchmark stops. A window that shows one full-screen picture (BareWindow --picture) is measured against
+/// the bare one too: the part of the game's figure that any game drawing a picture pays. Then resident memory at the menu at the start and after a round of every screen
 /// (menu, map, picture, map, menu, basketball, menu, football, menu), against the bare window: once on the
 /// first start, which rasterises every screen's art, and once on a later start, which reads it from the cache.
 /// </summary>
@@ -45,6 +46,13 @@ public sealed class StartupBench : IBenchmark
                 Figures.Print($"firstframe.seconds.{label}.max", hostRange.Max(), "s");
                 Figures.Print($"firstframe.bare_seconds.{label}", bare, "s");
             }
+            // What any game's first frame costs over the bare window: one full-screen picture through a sprite batch.
+            var (picture, pictureBare, _, pictureRatios) = FirstFrames((release.Bare, release.Bare), ["--picture"], runs);
+            Figures.Print("startup.picture_window.ratio_vs_bare", Figures.Median(pictureRatios), "x");
+            Figures.Print("startup.picture_window.ratio_vs_bare.min", pictureRatios.Min(), "x");
+            Figures.Print("startup.picture_window.ratio_vs_bare.max", pictureRatios.Max(), "x");
+            Figures.Print("firstframe.picture_window_seconds", picture, "s");
+            Figures.Print("firstframe.bare_seconds.picture_window", pictureBare, "s");
             // The first start meets every screen's art for the first time; a later start finds it all in the cache.
             Memory(release, data, "");
             Memory(release, data, ".later_start");
@@ -108,7 +116,7 @@ public sealed class StartupBench : IBenchmark
         }
     }
 
-    /// <summary>Medians of the game's and the bare window's first frames, started in turn, with each run's ratio.</summary>
+    /// <summary>Medians of the measured window's (the game's) and the bare window's first frames, started in turn, with each run's ratio.</summary>
     private static (double Host, double Bare, double[] HostRuns, double[] Ratios) FirstFrames((string Host, string Bare) build, List<string> hostArgs, int runs)
     {
         var host = new double[runs];

@@ -1,20 +1,27 @@
 using System.Globalization;
+using Microsoft.Xna.Framework;
 
 namespace ShapeTown.Bench.BareWindow;
 
 public static class Program
 {
-    /// <summary>usage: BareWindow [--frames N]</summary>
+    private const string Usage = "usage: BareWindow [--frames N] [--picture]";
+
     public static int Main(string[] args)
     {
         int? frames = null;
-        if (args.Length == 2 && args[0] == "--frames" && int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0) frames = n;
-        else if (args.Length != 0)
+        var picture = false;
+        for (var i = 0; i < args.Length; i++)
         {
-            Console.Error.WriteLine("usage: BareWindow [--frames N]");
-            return 2;
+            if (args[i] == "--picture") picture = true;
+            else if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0) frames = n;
+            else
+            {
+                Console.Error.WriteLine(Usage);
+                return 2;
+            }
         }
-        using var game = new BareGame(frames);
+        using Game game = picture ? new PictureGame(frames) : new BareGame(frames);
         game.Run();
         return 0;
     }
