@@ -1,5 +1,4 @@
 using System.Globalization;
-using Microsoft.Xna.Framework;
 
 namespace ShapeTown.Bench.BareWindow;
 
@@ -21,7 +20,7 @@ public static class Program
                 return 2;
             }
         }
-        using Game game = picture ? new PictureGame(frames) : new BareGame(frames);
+        using var game = new BareGame(frames, picture);
         game.Run();
         return 0;
     }
