@@ -4,9 +4,9 @@ namespace ShapeTown.Desktop;
 
 /// <summary>
 /// No garbage collection from the start until the first frame is shown. The start-up threads read the first
-/// screen's pixels into large arrays, which would set off a full collection just while the window draws its first
-/// frame; what a start allocates (about 20 MiB at 1280x720) is held without collecting instead. A start that
-/// allocates more than <see cref="Bytes"/> is collected as usual from there on.
+/// screen's pixels into large arrays, which would set off a full (background) collection just while the window
+/// draws its first frame; what a start allocates (about 20 MiB at 1280x720) is held without collecting instead. A
+/// start that allocates more than <see cref="Bytes"/> is collected as usual from there on.
 /// </summary>
 internal static class StartWithoutCollections
 {
