@@ -55,7 +55,8 @@ internal sealed class BatchSink : IDrawSink
 
     /// <summary>
     /// Draws one invisible sprite as a frame does: the driver sets up the batch's shaders at their first draw (some
-    /// 20 ms on software GL), which then happens while the start-up threads finish rather than in the first frame.
+    /// 15 ms on software GL), which then happens before the window waits for the start-up threads, overlapping what
+    /// they have left, rather than in the first frame.
     /// </summary>
     public static void WarmUp(SpriteBatch batch, Texture2D white)
     {
