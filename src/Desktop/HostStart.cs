@@ -49,13 +49,8 @@ internal sealed class HostStart : IDisposable
     public void Dispose()
     {
         Art?.Dispose();
-        if (Host is { World: var world })
-        {
-            // The preferences are written on a thread of their own: what the game stored is on disk before the lock goes.
-            (world.Preferences as IDisposable)?.Dispose();
-            (world.Web.Transport as IDisposable)?.Dispose();
-            Host.LogFile.Dispose();
-        }
+        // What the game stored is on disk before the lock goes.
+        Host?.Dispose();
         folderLock.Dispose();
     }
 }

@@ -10,7 +10,7 @@ namespace ShapeTown.Desktop;
 /// The world the window runs: the game's scenes (or the demo) and the scene to start with, checked at once; then the
 /// stored progress, analytics and network, and the start scene built, which take a while and so run while the window opens.
 /// </summary>
-internal sealed class HostWorld(World world, string startScene, string dataFolder, FileLog logFile)
+internal sealed class HostWorld(World world, string startScene, string dataFolder, FileLog logFile) : IDisposable
 {
     public World World { get; } = world;
 
@@ -120,5 +120,13 @@ internal sealed class HostWorld(World world, string startScene, string dataFolde
             },
             CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         return new StartedWorld(fonts, scene, art, sound, shown);
+    }
+
+    public void Dispose()
+    {
+        // The preferences are written on a thread of their own: what the game stored is on disk before this returns.
+        (World.Preferences as IDisposable)?.Dispose();
+        (World.Web.Transport as IDisposable)?.Dispose();
+        LogFile.Dispose();
     }
 }

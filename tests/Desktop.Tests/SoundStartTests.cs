@@ -15,7 +15,7 @@ public sealed class SoundStartTests : IDisposable
     [InlineData(false)]
     public async Task The_sound_device_waits_for_the_first_frame_and_is_never_opened_by_a_window_closed_before_it(bool frameShown)
     {
-        var host = HostWorld.Prepare(new HostOptions { DataDir = folder }, out var error);
+        using var host = HostWorld.Prepare(new HostOptions { DataDir = folder }, out var error);
         Assert.True(host is not null, error);
         using var art = new ArtDrawer(host.World.Log, new ArtCache(null), command: null);
         var started = host.Start(1f / ShapeTownGame.FramesPerSecond, art);
@@ -30,7 +30,5 @@ public sealed class SoundStartTests : IDisposable
 
         if (frameShown) (await started.Sound.WaitAsync(Patience)).Dispose();
         else await Assert.ThrowsAnyAsync<OperationCanceledException>(() => started.Sound.WaitAsync(Patience));
-        (host.World.Preferences as IDisposable)?.Dispose();
-        host.LogFile.Dispose();
     }
 }
