@@ -81,7 +81,7 @@ internal sealed class HostWorld(World world, string startScene, string dataFolde
     /// <summary>Preferences and analytics in the data folder, and the network; the preferences file is read on another thread and waited for at its first use.</summary>
     public void ConnectServices()
     {
-        World.Preferences = new OpeningPreferences(Task.Run(() => (IPreferences)new FilePreferences(DataFolder, World.Log)));
+        World.Preferences = new OpeningPreferences(Task.Run(() => (IPreferences)new FilePreferences(DataFolder, World.Log)), World.Log);
         World.Analytics = new FileAnalytics(DataFolder, World.Log);
         World.Web.Transport = new HttpTransport();
     }

@@ -8,9 +8,10 @@ namespace ShapeTown.Engine.Platform;
 
 /// <summary>
 /// Preferences in one JSON file, <c>{"ints":{...},"strings":{...}}</c>. Every change is written on a thread of its
-/// own through a temporary file that is flushed to disk and renamed over the old one, so the file on disk is always
-/// whole and no frame waits for the disk. The file is read only when it is a regular file of at most
-/// <see cref="MaxFileBytes"/>, and a change that would make it larger is refused.
+/// own through a temporary file that is flushed to disk and renamed over the old one, whose folder is then flushed,
+/// so the file on disk is always whole, survives a power cut once written, and no frame waits for the disk. The file
+/// is read only when it is a regular file of at most <see cref="MaxFileBytes"/>, key by key
+/// (<see cref="PreferencesContent"/>), and a change that would make it larger is refused.
 /// </summary>
 public sealed class FilePreferences : IPreferences, IDisposable
 {
@@ -19,8 +20,6 @@ public sealed class FilePreferences : IPreferences, IDisposable
     /// <summary>The game's own keys take a few hundred bytes.</summary>
     public const int MaxFileBytes = 64 * 1024;
 
-    private const string IntsSection = "ints";
-    private const string StringsSection = "strings";
     private const string TemporarySuffix = ".tmp";
     private static readonly TimeSpan SaveWait = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan IdleWriter = TimeSpan.FromSeconds(2);
@@ -37,6 +36,7 @@ public sealed class FilePreferences : IPreferences, IDisposable
 
     private readonly SortedDictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, string> strings = new(StringComparer.Ordinal);
+    private readonly SortedDictionary<string, JsonElement> otherSections = new(StringComparer.Ordinal);
     private readonly ArrayBufferWriter<byte> content = new(1024);
     private readonly Log log;
     private readonly object gate = new();
@@ -47,6 +47,7 @@ public sealed class FilePreferences : IPreferences, IDisposable
     private long written;
     private bool writeFailureLogged;
     private bool stopping;
+    private bool rewriteAtOnce;
     private readonly HashSet<string> refusedKeys = new(StringComparer.Ordinal);
 
     public FilePreferences(string folder, Log log, TimeProvider? clock = null)
@@ -55,8 +56,13 @@ public sealed class FilePreferences : IPreferences, IDisposable
         FilePath = Path.Combine(Folder, FileName);
         this.log = log;
         if (Unwritten.TryGetValue(FilePath, out var earlier)) earlier.Save();
-        RemoveLeftoverTemporaryFiles();
-        IsPersistent = Load(clock ?? TimeProvider.System);
+        clock ??= TimeProvider.System;
+        RecoverLeftoverTemporaryFiles();
+        IsPersistent = Load(clock);
+        if (IsPersistent && rewriteAtOnce)
+        {
+            lock (gate) Queue(null);
+        }
     }
 
     public string Folder { get; }
@@ -162,7 +168,7 @@ public sealed class FilePreferences : IPreferences, IDisposable
     }
 
     /// <summary>Hands the tables as they are now to the writer; false, logged once for the key, when they would not fit the file.</summary>
-    private bool Queue(string key)
+    private bool Queue(string? key)
     {
         content.ResetWrittenCount();
         using (var json = new Utf8JsonWriter(content, WriteOptions)) WriteContent(json);
@@ -190,13 +196,12 @@ public sealed class FilePreferences : IPreferences, IDisposable
         Monitor.PulseAll(gate);
     }
 
-    private void Refuse(string key, long bytes)
+    private void Refuse(string? key, long bytes)
     {
-        if (!refusedKeys.Add(key)) return;
-        log.Warning($"Preferences key \"{Shorten(key)}\" is not stored: with it '{FilePath}' would be over {bytes} bytes, more than the {MaxFileBytes} it may hold.");
+        if (!refusedKeys.Add(key ?? "")) return;
+        var what = key is null ? "The preferences as read are" : $"Preferences key \"{PreferencesContent.Shorten(key)}\" is";
+        log.Warning($"{what} not stored: with it '{FilePath}' would be over {bytes} bytes, more than the {MaxFileBytes} it may hold.");
     }
-
-    private static string Shorten(string key) => key.Length <= 64 ? key : key[..64] + "…";
 
     private bool Load(TimeProvider clock)
     {
@@ -205,13 +210,8 @@ public sealed class FilePreferences : IPreferences, IDisposable
         byte[] bytes;
         try
         {
-            using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
-            bytes = new byte[MaxFileBytes + 1];
-            var length = 0;
-            int read;
-            while (length < bytes.Length && (read = stream.Read(bytes, length, bytes.Length - length)) > 0) length += read;
-            if (length > MaxFileBytes) return SetAside($"is larger than the {MaxFileBytes} bytes a preferences file may hold", clock);
-            Array.Resize(ref bytes, length);
+            bytes = ReadUpToLimit(FilePath);
+            if (bytes.Length > MaxFileBytes) return SetAside($"is larger than the {MaxFileBytes} bytes a preferences file may hold", clock);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -222,47 +222,39 @@ public sealed class FilePreferences : IPreferences, IDisposable
             return SetAside($"cannot be read ({e.Message})", clock);
         }
 
-        var problem = Parse(bytes);
+        var problem = Parse(bytes, clock);
         if (problem is null) return true;
-        ints.Clear();
-        strings.Clear();
         return SetAside(problem, clock);
     }
 
-    /// <summary>Fills the tables from the file's content; the reason it is not a preferences file, or null.</summary>
-    private string? Parse(byte[] content)
+    /// <summary>Fills the tables from the file's content; the reason it is not a preferences file at all, or null.</summary>
+    private string? Parse(byte[] bytes, TimeProvider clock)
     {
-        PreferencesData? data;
-        try
+        if (PreferencesContent.Read(bytes, out var problem) is not { } content) return problem;
+        foreach (var (key, value) in content.Ints) ints[key] = value;
+        foreach (var (key, value) in content.Strings) strings[key] = value;
+        foreach (var (name, json) in content.OtherSections) otherSections[name] = json;
+        if (content.Dropped.Count == 0) return null;
+        // What was dropped stays readable in a copy of the file as it was, and the file is written clean at once, so
+        // that the next start neither warns again nor makes another copy.
+        var copy = KeepCopy(bytes, clock);
+        foreach (var line in content.Dropped)
         {
-            data = JsonSerializer.Deserialize(content, PreferencesJson.Default.PreferencesData);
+            log.Warning($"Preferences file '{FilePath}': {line}{(copy is null ? "" : $" (the file as it was is kept as '{copy}')")}; everything else in it is kept.");
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException)
-        {
-            return $"is not valid JSON or not of the preferences' shape ({e.Message})";
-        }
-        if (data is null) return "holds a JSON null, not an object";
-        foreach (var (key, value) in data.Strings)
-        {
-            if (value is null) return $"has \"{key}\" under \"{StringsSection}\" that is not a string";
-            if (data.Ints.ContainsKey(key)) return $"has \"{key}\" both as an integer and as a string";
-        }
-        foreach (var (key, value) in data.Ints) ints[key] = value;
-        foreach (var (key, value) in data.Strings) strings[key] = value;
+        rewriteAtOnce = true;
         return null;
     }
 
     /// <summary>Moves a bad file to a name of its own so that it is kept; false when it could not be moved.</summary>
     private bool SetAside(string problem, TimeProvider clock)
     {
-        var stamp = clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var baseName = $"{FilePath}.corrupt-{stamp}";
-        var aside = baseName;
-        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{baseName}-{n}";
+        var aside = AsideName(clock);
         try
         {
             // Renamed, never followed: a link is moved as the link it is, a named pipe is never opened.
             File.Move(FilePath, aside, overwrite: false);
+            FolderFlush.Flush(Folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -272,6 +264,36 @@ public sealed class FilePreferences : IPreferences, IDisposable
         }
         log.Warning($"Preferences file '{FilePath}' {problem}; it was moved to '{aside}' and the game starts from defaults.");
         return true;
+    }
+
+    /// <summary>Writes the file's bytes as they were read to a name of their own; that name, or null when they could not be kept.</summary>
+    private string? KeepCopy(byte[] bytes, TimeProvider clock)
+    {
+        var copy = AsideName(clock);
+        try
+        {
+            using (var stream = new FileStream(copy, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            FolderFlush.Flush(Folder);
+            return copy;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Preferences file '{FilePath}' could not be copied to '{copy}' before its unreadable values are dropped ({e.Message}).");
+            return null;
+        }
+    }
+
+    private string AsideName(TimeProvider clock)
+    {
+        var stamp = clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var baseName = $"{FilePath}.corrupt-{stamp}";
+        var aside = baseName;
+        for (var n = 1; Path.Exists(aside) || FileKind.NotRegular(aside, followLinks: false) is not null; n++) aside = $"{baseName}-{n}";
+        return aside;
     }
 
     private void WriteLoop()
@@ -335,6 +357,8 @@ public sealed class FilePreferences : IPreferences, IDisposable
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temporary, FilePath, overwrite: true);
+            // The rename is on disk only once the folder is: until then a power cut brings back the old file.
+            FolderFlush.Flush(Folder);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
@@ -347,26 +371,94 @@ public sealed class FilePreferences : IPreferences, IDisposable
     private void WriteContent(Utf8JsonWriter writer)
     {
         writer.WriteStartObject();
-        writer.WriteStartObject(IntsSection);
+        writer.WriteStartObject(PreferencesContent.IntsSection);
         foreach (var (key, value) in ints) writer.WriteNumber(key, value);
         writer.WriteEndObject();
-        writer.WriteStartObject(StringsSection);
+        writer.WriteStartObject(PreferencesContent.StringsSection);
         foreach (var (key, value) in strings) writer.WriteString(key, value);
         writer.WriteEndObject();
+        // A newer version's sections go back as they came, for that version to read again.
+        foreach (var (name, json) in otherSections)
+        {
+            writer.WritePropertyName(name);
+            json.WriteTo(writer);
+        }
         writer.WriteEndObject();
     }
 
-    /// <summary>A crash while writing leaves its temporary file behind; the file it was meant to replace is still whole.</summary>
-    private void RemoveLeftoverTemporaryFiles()
+    /// <summary>
+    /// A crash or power cut while writing leaves temporary files behind. The file they were meant to replace is still
+    /// whole, but a whole one newer than it holds the last change (the power went before the rename reached the disk),
+    /// so the newest such file becomes the file; the rest are removed.
+    /// </summary>
+    private void RecoverLeftoverTemporaryFiles()
     {
+        string[] leftovers;
         try
         {
-            foreach (var file in Directory.EnumerateFiles(Folder, FileName + ".*" + TemporarySuffix)) TryDelete(file);
+            leftovers = Directory.GetFiles(Folder, FileName + ".*" + TemporarySuffix);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A folder that cannot be listed shows up again, with a message, when the file is read or written.
+            return;
         }
+        if (leftovers.Length == 0) return;
+        var current = FileKind.NotRegular(FilePath, followLinks: false) is null && File.Exists(FilePath) ? File.GetLastWriteTimeUtc(FilePath) : DateTime.MinValue;
+        string? newest = null;
+        var newestTime = current;
+        foreach (var leftover in leftovers)
+        {
+            if (FileKind.NotRegular(leftover, followLinks: false) is not null || !Whole(leftover)) continue;
+            var time = File.GetLastWriteTimeUtc(leftover);
+            if (time < newestTime) continue;
+            newest = leftover;
+            newestTime = time;
+        }
+        if (newest is not null)
+        {
+            try
+            {
+                File.Move(newest, FilePath, overwrite: true);
+                FolderFlush.Flush(Folder);
+                log.Info($"Preferences file '{FilePath}' was brought back from '{newest}', written just before the game last stopped.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Warning($"Preferences file '{FilePath}' could not be brought back from '{newest}' ({e.Message}); it is kept for the next start.");
+                return;
+            }
+        }
+        foreach (var leftover in leftovers)
+        {
+            if (leftover != newest) TryDelete(leftover);
+        }
+    }
+
+    /// <summary>Whether a file is one this game wrote in full: of the preferences' shape, with nothing to drop.</summary>
+    private static bool Whole(string file)
+    {
+        try
+        {
+            var bytes = ReadUpToLimit(file);
+            return bytes.Length <= MaxFileBytes && PreferencesContent.Read(bytes, out _) is { Dropped.Count: 0 };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The file's bytes, or its first <see cref="MaxFileBytes"/> + 1 when it is larger.</summary>
+    private static byte[] ReadUpToLimit(string file)
+    {
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
+        var bytes = new byte[MaxFileBytes + 1];
+        var length = 0;
+        int read;
+        while (length < bytes.Length && (read = stream.Read(bytes, length, bytes.Length - length)) > 0) length += read;
+        Array.Resize(ref bytes, length);
+        return bytes;
     }
 
     private static void TryDelete(string file)

@@ -2,12 +2,33 @@ namespace ShapeTown.Engine.Platform;
 
 /// <summary>
 /// A store being opened on another thread, waited for at its first use: the start reads and checks the preferences
-/// file while the first scene is built, instead of before.
+/// file while the first scene is built, instead of before. A store that cannot be opened at all is said once, and
+/// the game plays on with one that lasts until it ends, instead of every reader failing in every frame.
 /// </summary>
-public sealed class OpeningPreferences(Task<IPreferences> opening) : IPreferences, IDisposable
+public sealed class OpeningPreferences(Task<IPreferences> opening, Log log) : IPreferences, IDisposable
 {
-    /// <summary>The store once opened; an error met opening it is thrown here, at the first use.</summary>
-    public IPreferences Store => opening.GetAwaiter().GetResult();
+    private readonly object gate = new();
+    private volatile IPreferences? store;
+
+    public IPreferences Store => store ?? Open();
+
+    private IPreferences Open()
+    {
+        lock (gate)
+        {
+            if (store is not null) return store;
+            try
+            {
+                store = opening.GetAwaiter().GetResult();
+            }
+            catch (Exception e)
+            {
+                log.Error($"The stored progress and settings cannot be opened ({e.GetType().Name}: {e.Message}); this run keeps its changes only until it ends.");
+                store = new MemoryPreferences();
+            }
+            return store;
+        }
+    }
 
     public int GetInt(string key, int fallback = 0) => Store.GetInt(key, fallback);
 
@@ -23,17 +44,5 @@ public sealed class OpeningPreferences(Task<IPreferences> opening) : IPreference
 
     public void Save() => Store.Save();
 
-    public void Dispose()
-    {
-        try
-        {
-            opening.Wait();
-        }
-        catch (AggregateException)
-        {
-            // A store that could not be opened holds nothing to write.
-            return;
-        }
-        (opening.Result as IDisposable)?.Dispose();
-    }
+    public void Dispose() => (Store as IDisposable)?.Dispose();
 }

@@ -109,19 +109,101 @@ public sealed class FilePreferencesTests : IDisposable
     [InlineData("null")]
     [InlineData("[]")]
     [InlineData("\"ints\"")]
-    [InlineData("{\"ints\":[1]}")]
-    [InlineData("{\"ints\":{\"a\":\"1\"}}")]
-    [InlineData("{\"ints\":{\"a\":1.5}}")]
-    [InlineData("{\"ints\":{\"a\":3000000000}}")]
-    [InlineData("{\"ints\":{\"a\":null}}")]
-    [InlineData("{\"strings\":{\"a\":1}}")]
-    [InlineData("{\"ints\":{\"a\":1},\"strings\":{\"a\":\"1\"}}")]
-    [InlineData("{\"ints\":{\"a\":1,\"a\":2}}")]
-    [InlineData("{\"ints\":{},\"ints\":{}}")]
-    [InlineData("{\"settings\":{}}")]
     [InlineData("{\"ints\":{}} trailing")]
     [InlineData("   ")]
-    public void A_file_of_the_wrong_shape_is_set_aside(string content) => AssertSetAsideAndFresh(Encoding.UTF8.GetBytes(content));
+    [InlineData("{\"ints\":{\"a\":1}")]
+    public void A_file_that_is_no_json_object_is_set_aside(string content) => AssertSetAsideAndFresh(Encoding.UTF8.GetBytes(content));
+
+    // What a grown-up writes by hand, or a newer or older version leaves: read as it stands, nothing set aside.
+    [Theory]
+    [InlineData("{}", "")]
+    [InlineData("{\"ints\":{\"last_shape_index\":3}}", "last_shape_index=3")]
+    [InlineData("{\"strings\":{\"name\":\"Zoë\"}}", "name=Zoë")]
+    [InlineData("{\n  // set by hand\n  \"ints\": {\"LENGUAGE\": 1,},\n}", "LENGUAGE=1")]
+    [InlineData("{\"ints\":null,\"strings\":{}}", "")]
+    public void A_file_with_sections_left_out_reads_as_it_stands(string content, string expected)
+    {
+        File.WriteAllText(PreferencesFile, content);
+        var preferences = Open();
+
+        Assert.Equal(expected, Contents(preferences, "last_shape_index", "LENGUAGE", "name"));
+        Assert.True(preferences.IsPersistent);
+        Assert.DoesNotContain(folder.FileNames(), name => name.Contains(".corrupt-", StringComparison.Ordinal));
+        preferences.SetInt("last_shape_index", 4);
+        Assert.Equal(4, Open().GetInt("last_shape_index"));
+    }
+
+    // One odd value costs that value only: the rest of the child's progress is kept, the file as it was is copied
+    // beside it, and the file is written clean at once so the next start says nothing.
+    [Theory]
+    [InlineData("{\"ints\":{\"LENGUAGE\":\"1\",\"last_shape_index\":3}}", "LENGUAGE", "last_shape_index=3")]
+    [InlineData("{\"ints\":{\"LENGUAGE\":1.5,\"last_shape_index\":3}}", "LENGUAGE", "last_shape_index=3")]
+    [InlineData("{\"ints\":{\"LENGUAGE\":true,\"last_shape_index\":3}}", "LENGUAGE", "last_shape_index=3")]
+    [InlineData("{\"ints\":{\"LENGUAGE\":null,\"last_shape_index\":3}}", "LENGUAGE", "last_shape_index=3")]
+    [InlineData("{\"ints\":{\"LENGUAGE\":3000000000,\"last_shape_index\":3}}", "LENGUAGE", "last_shape_index=3")]
+    [InlineData("{\"ints\":{\"last_shape_index\":3},\"strings\":{\"name\":1}}", "name", "last_shape_index=3")]
+    [InlineData("{\"ints\":{\"last_shape_index\":2,\"last_shape_index\":3}}", "last_shape_index", "last_shape_index=3")]
+    [InlineData("{\"ints\":{\"last_shape_index\":3},\"strings\":{\"last_shape_index\":\"x\"}}", "last_shape_index", "last_shape_index=3")]
+    [InlineData("{\"ints\":[1],\"strings\":{\"name\":\"Zoë\"}}", "ints", "name=Zoë")]
+    [InlineData("{\"ints\":{\"last_shape_index\":3},\"ints\":{\"LENGUAGE\":1}}", "ints", "last_shape_index=3 LENGUAGE=1")]
+    public void A_bad_value_is_dropped_with_a_warning_naming_it_and_the_rest_is_kept(string content, string key, string expected)
+    {
+        File.WriteAllText(PreferencesFile, content);
+        var preferences = Open();
+
+        Assert.Equal(expected, Contents(preferences, "last_shape_index", "LENGUAGE", "name"));
+        var warning = Assert.Single(log.Captured.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains($"\"{key}\"", warning.Message, StringComparison.Ordinal);
+        Assert.Contains($"'{PreferencesFile + AsideSuffix}'", warning.Message, StringComparison.Ordinal);
+        Assert.Equal(content, File.ReadAllText(PreferencesFile + AsideSuffix));
+
+        Assert.True(preferences.Save());
+        log.Captured.Clear();
+        var reopened = Open();
+        Assert.Equal(expected, Contents(reopened, "last_shape_index", "LENGUAGE", "name"));
+        Assert.Equal(0, log.Warnings);
+        Assert.Equal(2, folder.FileNames().Length);
+    }
+
+    [Fact]
+    public void Sections_of_a_newer_version_are_kept_and_written_back()
+    {
+        File.WriteAllText(PreferencesFile, "{\"children\":[{\"name\":\"Ana\",\"maps\":{\"farm\":3}}],\"ints\":{\"last_shape_index\":3},\"zz\":7}");
+        var preferences = Open();
+        preferences.SetInt("last_shape_index", 4);
+        preferences.Save();
+
+        using var document = JsonDocument.Parse(File.ReadAllBytes(PreferencesFile));
+        var root = document.RootElement;
+        Assert.Equal(4, root.GetProperty("ints").GetProperty("last_shape_index").GetInt32());
+        Assert.Equal(3, root.GetProperty("children")[0].GetProperty("maps").GetProperty("farm").GetInt32());
+        Assert.Equal(7, root.GetProperty("zz").GetInt32());
+        Assert.Equal(0, log.Warnings);
+    }
+
+    [Theory]
+    [InlineData("utf-8 with a byte-order mark")]
+    [InlineData("utf-16 little-endian with a byte-order mark")]
+    [InlineData("utf-16 big-endian with a byte-order mark")]
+    [InlineData("utf-16 little-endian")]
+    public void A_file_saved_by_an_older_editor_reads_the_same(string encoding)
+    {
+        const string text = "{\"ints\":{\"last_shape_index\":3},\"strings\":{\"name\":\"Zoë\"}}";
+        var bytes = encoding switch
+        {
+            "utf-8 with a byte-order mark" => [.. Encoding.UTF8.GetPreamble(), .. Encoding.UTF8.GetBytes(text)],
+            "utf-16 little-endian with a byte-order mark" => [.. Encoding.Unicode.GetPreamble(), .. Encoding.Unicode.GetBytes(text)],
+            "utf-16 big-endian with a byte-order mark" => [.. Encoding.BigEndianUnicode.GetPreamble(), .. Encoding.BigEndianUnicode.GetBytes(text)],
+            _ => Encoding.Unicode.GetBytes(text),
+        };
+        File.WriteAllBytes(PreferencesFile, bytes);
+
+        var preferences = Open();
+
+        Assert.Equal("last_shape_index=3 name=Zoë", Contents(preferences, "last_shape_index", "LENGUAGE", "name"));
+        Assert.Equal(0, log.Warnings);
+    }
 
     [Theory]
     [InlineData(1, 1)]
@@ -167,14 +249,42 @@ public sealed class FilePreferencesTests : IDisposable
     }
 
     [Fact]
-    public void Temporary_files_left_by_a_crash_are_removed_and_never_read()
+    public void Temporary_files_cut_short_or_older_than_the_file_are_removed_and_never_read()
     {
+        File.WriteAllText(PreferencesFile + ".00000000000000000000000000000001.tmp", "{\"ints\":{\"last_shape_index\":9}}");
+        File.SetLastWriteTimeUtc(PreferencesFile + ".00000000000000000000000000000001.tmp", DateTime.UtcNow.AddMinutes(-5));
         Open().SetInt("last_shape_index", 4);
         File.WriteAllText(PreferencesFile + ".0123456789abcdef.tmp", "{\"ints\":{\"last_shape_index\":5}");
 
         var preferences = Open();
 
         Assert.Equal(4, preferences.GetInt("last_shape_index"));
+        Assert.Equal([FilePreferences.FileName], folder.FileNames());
+        Assert.Equal(0, log.Warnings);
+    }
+
+    // A power cut after the new content reached the disk but before its rename did leaves exactly this.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_whole_temporary_file_newer_than_the_file_becomes_the_file(bool fileThere)
+    {
+        if (fileThere)
+        {
+            var earlier = Open();
+            earlier.SetInt("last_shape_index", 4);
+            earlier.Save();
+            File.SetLastWriteTimeUtc(PreferencesFile, DateTime.UtcNow.AddSeconds(-3));
+        }
+        var older = PreferencesFile + ".0000000000000000000000000000000a.tmp";
+        File.WriteAllText(older, "{\"ints\":{\"last_shape_index\":5}}");
+        File.SetLastWriteTimeUtc(older, DateTime.UtcNow.AddSeconds(-2));
+        File.WriteAllText(PreferencesFile + ".0000000000000000000000000000000b.tmp", "{\"ints\":{\"last_shape_index\":6},\"strings\":{}}");
+        File.WriteAllText(PreferencesFile + ".0000000000000000000000000000000c.tmp", "{\"ints\":{\"last_shape_index\":7}");
+
+        var preferences = Open();
+
+        Assert.Equal(6, preferences.GetInt("last_shape_index"));
         Assert.Equal([FilePreferences.FileName], folder.FileNames());
         Assert.Equal(0, log.Warnings);
     }
@@ -262,6 +372,18 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.True(new FileInfo(PreferencesFile).Length <= FilePreferences.MaxFileBytes);
         var reopened = Open();
         Assert.Equal((3, 1, false), (reopened.GetInt("last_shape_index"), reopened.GetInt("LENGUAGE"), reopened.HasKey("huge")));
+    }
+
+    private static string Contents(FilePreferences preferences, params string[] keys)
+    {
+        var found = new List<string>();
+        foreach (var key in keys)
+        {
+            if (!preferences.HasKey(key)) continue;
+            var text = preferences.GetString(key, "\0");
+            found.Add($"{key}={(text == "\0" ? preferences.GetInt(key).ToString(System.Globalization.CultureInfo.InvariantCulture) : text)}");
+        }
+        return string.Join(' ', found);
     }
 
     private void AssertSetAsideAndFresh(byte[] content)

@@ -22,7 +22,7 @@ public sealed class OpeningPreferencesTests
     public async Task The_first_use_waits_for_the_store_and_the_end_closes_it()
     {
         var opening = new TaskCompletionSource<IPreferences>();
-        var preferences = new OpeningPreferences(opening.Task);
+        var preferences = new OpeningPreferences(opening.Task, new Log());
         var store = new Store { Ints = { ["level"] = 3 } };
         var read = Task.Run(() => preferences.GetInt("level"));
         Assert.NotSame(read, await Task.WhenAny(read, Task.Delay(100)));
@@ -37,10 +37,19 @@ public sealed class OpeningPreferencesTests
     }
 
     [Fact]
-    public void A_store_that_could_not_be_opened_fails_its_first_use_and_ends_quietly()
+    public void A_store_that_could_not_be_opened_is_said_once_and_the_game_plays_on_for_the_run()
     {
-        var preferences = new OpeningPreferences(Task.FromException<IPreferences>(new IOException("the disk went away")));
-        Assert.Equal("the disk went away", Assert.Throws<IOException>(() => preferences.GetInt("level")).Message);
+        var log = new TestLog();
+        var preferences = new OpeningPreferences(Task.FromException<IPreferences>(new IOException("the disk went away")), log.Log);
+
+        Assert.Equal(7, preferences.GetInt("level", 7));
+        preferences.SetInt("level", 2);
+        Assert.Equal(2, preferences.GetInt("level"));
+        preferences.Save();
         preferences.Dispose();
+
+        var error = Assert.Single(log.Captured.Entries);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains("the disk went away", error.Message, StringComparison.Ordinal);
     }
 }
