@@ -4,7 +4,9 @@ namespace ShapeTown.PreferencesWriter;
 
 /// <summary>
 /// Opens the preferences in the folder given and counts up in them as fast as it can until it is killed:
-/// the victim of the crash test. It prints "ready" after its first count.
+/// the victim of the crash test. It prints "ready" after its first count. With <c>--saved</c> first it waits for
+/// each count to be on disk, says "saved N", and rests a moment, as the game does after a finished picture: the
+/// victim of the power-cut test.
 /// </summary>
 public static class CounterWriter
 {
@@ -16,9 +18,10 @@ public static class CounterWriter
 
     public static int Main(string[] args)
     {
+        if (args is ["--saved", var folder]) return CountSaved(folder);
         if (args.Length != 1)
         {
-            Console.Error.WriteLine("usage: ShapeTown.PreferencesWriter <folder>");
+            Console.Error.WriteLine("usage: ShapeTown.PreferencesWriter [--saved] <folder>");
             return 2;
         }
         var log = new Log();
@@ -31,6 +34,22 @@ public static class CounterWriter
         Console.Out.WriteLine("ready");
         Console.Out.Flush();
         while (true) Count(preferences, ++count);
+    }
+
+    private static int CountSaved(string folder)
+    {
+        var log = new Log();
+        log.AddSink(new ConsoleLog());
+        var preferences = new FilePreferences(folder, log);
+        var random = new Random(20270103);
+        for (var count = preferences.GetInt(CounterKey) + 1; ; count++)
+        {
+            Count(preferences, count);
+            if (!preferences.Save()) return 1;
+            Console.Out.WriteLine($"saved {count}");
+            Console.Out.Flush();
+            Thread.Sleep(random.Next(0, 20));
+        }
     }
 
     private static void Count(FilePreferences preferences, int count)
