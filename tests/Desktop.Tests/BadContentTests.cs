@@ -2,6 +2,7 @@ using ShapeTown.Engine.Platform;
 
 namespace ShapeTown.Desktop.Tests;
 
+[Trait("Category", "Window")]
 public sealed class BadContentTests
 {
     [XvfbTheory]

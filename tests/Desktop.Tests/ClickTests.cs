@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 
 namespace ShapeTown.Desktop.Tests;
 
+[Trait("Category", "Window")]
 public sealed class ClickTests
 {
     [DisplayFact(clicks: true)]

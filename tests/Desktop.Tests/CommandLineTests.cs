@@ -3,6 +3,7 @@ using StbImageSharp;
 
 namespace ShapeTown.Desktop.Tests;
 
+[Trait("Category", "Window")]
 public sealed class CommandLineTests
 {
     [Theory]

@@ -2,6 +2,7 @@ using System.Text.Json;
 
 namespace ShapeTown.Desktop.Tests;
 
+[Trait("Category", "Window")]
 public sealed class DataFolderTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("shapetown-data").FullName;

@@ -3,6 +3,7 @@ using Xunit.Abstractions;
 
 namespace ShapeTown.Desktop.Tests;
 
+[Trait("Category", "Window")]
 [Collection(GameStatics.Name)]
 public sealed class WindowGateTests(ITestOutputHelper output) : IDisposable
 {

@@ -4,6 +4,7 @@ using Xunit.Abstractions;
 
 namespace ShapeTown.Desktop.Tests;
 
+[Trait("Category", "Window")]
 [Collection(GameStatics.Name)]
 public sealed class WindowPlayTests(ITestOutputHelper output) : IDisposable
 {

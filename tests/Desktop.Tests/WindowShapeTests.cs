@@ -10,6 +10,7 @@ namespace ShapeTown.Desktop.Tests;
 /// as large as fits, with plain black bars beside or above it; what it shows is the 16:9 frame, only smaller.
 /// These read the frames the real window draws.
 /// </summary>
+[Trait("Category", "Window")]
 public sealed class WindowShapeTests(ITestOutputHelper output) : IDisposable
 {
     private const int Columns = 48;

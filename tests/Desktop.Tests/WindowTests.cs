@@ -2,6 +2,7 @@ using StbImageSharp;
 
 namespace ShapeTown.Desktop.Tests;
 
+[Trait("Category", "Window")]
 public sealed class WindowTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("shapetown-window").FullName;

@@ -52,7 +52,8 @@ public sealed class CrashWhileSavingTests(ITestOutputHelper output)
                 log.AddSink(warnings);
                 var preferences = new FilePreferences(folder, log);
 
-                Assert.True(warnings.Entries.Count == 0, $"kill {kill}: {string.Join("\n", warnings.Entries)}");
+                // A whole file written just before the kill may be brought back, which is said at Info.
+                Assert.True(warnings.Count(LogLevel.Warning) + warnings.Count(LogLevel.Error) == 0, $"kill {kill}: {string.Join("\n", warnings.Entries)}");
                 Assert.Equal([FilePreferences.FileName, DataFolderLock.FileName], Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
                 var value = preferences.GetInt(GameControllerShapes.LAST_SHAPE_INDEX_KEY, -1);
                 if (finished) Assert.Equal(newer, value);
