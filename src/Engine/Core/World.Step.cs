@@ -22,17 +22,18 @@ public sealed partial class World
     /// <summary>One frame, in the engine's fixed order.</summary>
     public void Step(float unscaledDelta)
     {
-        // 1. input and time
+        // The numbers are those of docs/ARCHITECTURE.md, "The frame".
+        // 1-3. input, finished web requests, time
         Input.BeginFrame();
         Web.Pump();
         Time.Advance(unscaledDelta);
-        // 2. a scene load requested earlier
+        // 4. a scene load requested earlier
         Scenes.ApplyPending();
-        // 3. start steps
+        // 5. start steps
         Lifecycle.RunStarts();
-        // pointer presses and releases on colliders, against what was drawn last frame
+        // 6. pointer presses and releases on colliders, against what was drawn last frame
         Physics.RoutePointer();
-        // 4. fixed-step physics
+        // 7. fixed-step physics
         fixedAccumulator += Time.Delta;
         var steps = 0;
         while (fixedAccumulator >= Time.FixedDelta && steps < 8)
@@ -42,22 +43,22 @@ public sealed partial class World
             steps++;
         }
         if (steps == 8) fixedAccumulator = 0;
-        // 5. update steps
+        // 8. update steps
         Lifecycle.RunUpdates();
-        // 6. routines and scheduled calls
+        // 9-10. routines and scheduled calls
         Routines.Resume();
         Scheduler.RunDue();
-        // 7. tweens
+        // 11-12. tweens and the sources' playback
         Tweens.Advance();
         Audio.Advance();
-        // 8. late update steps
+        // 13. late update steps
         Lifecycle.RunLateUpdates();
-        // 9. rendering is drawn by the host from the render lists; the retained UI fills its list, the GUI pass records its commands
+        // 14-15. the host draws from the render lists; the retained UI fills its list, the GUI pass records its commands
         Ui.FillDrawList();
         Gui.BeginPass();
         Lifecycle.RunGuiPasses();
         Gui.EndPass();
-        // 10. deferred destroys
+        // 16-17. deferred destroys, then the renderer registry closes its holes
         CarryOutDestroys();
         Rendering.EndFrame();
     }
