@@ -32,8 +32,6 @@ public sealed class AnimationStateMachine : Component, IClipListener
         states.Add(new AnimationState(name, clip));
     }
 
-    public bool HasState(string name) => Find(name) is not null;
-
     /// <summary>Starts a state from <paramref name="time"/> seconds; the pose follows at the next update.</summary>
     public void Play(string state, float time = 0)
     {
@@ -46,9 +44,6 @@ public sealed class AnimationStateMachine : Component, IClipListener
         current = found;
         cursor.Start(found.Clip, found.Clip.Loop, time);
     }
-
-    /// <summary>Registers the event operations of the object's components again, after components were added.</summary>
-    public void RefreshEventTargets() => events = null;
 
     protected internal override void OnStart()
     {

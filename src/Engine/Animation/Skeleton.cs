@@ -23,7 +23,6 @@ public sealed class Skeleton : Component, IClipListener
     public float Speed { get; set; } = 1f;
 
     public string? CurrentAnimation => cursor.Clip?.Name;
-    public float AnimationTime => cursor.Time;
     public bool IsComplete => cursor.Finished;
     public int ConstraintCount => constraints.Count - Holes();
 
@@ -34,8 +33,6 @@ public sealed class Skeleton : Component, IClipListener
         targets.Remove(animation);
     }
 
-    public bool HasAnimation(string name) => animations.ContainsKey(name);
-
     /// <summary>Plays an animation from its start, replacing the current one.</summary>
     public void SetAnimation(string name, bool loop)
     {
@@ -45,21 +42,6 @@ public sealed class Skeleton : Component, IClipListener
             return;
         }
         cursor.Start(animation, loop);
-    }
-
-    public void ClearAnimation() => cursor.Stop();
-
-    public Transform? FindBone(string name)
-    {
-        bones ??= CollectBones();
-        return bones.TryGetValue(name, out var bone) && bone.IsAlive() ? bone : null;
-    }
-
-    /// <summary>Finds the bones again, after bone objects were added, renamed or removed.</summary>
-    public void RefreshBones()
-    {
-        bones = null;
-        targets.Clear();
     }
 
     internal void Register(BoneConstraint constraint)

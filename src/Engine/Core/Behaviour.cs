@@ -8,8 +8,6 @@ public abstract class Behaviour : Component
     /// <summary>Starts a routine; its first step runs at once.</summary>
     public Routine StartRoutine(IEnumerator steps) => World.Routines.Start(this, steps);
 
-    public void StopRoutine(Routine? routine) => routine?.Stop();
-
     public void StopAllRoutines() => World.Routines.StopAll(this);
 
     /// <summary>Runs the named operation once after <paramref name="delay"/> game-time seconds.</summary>

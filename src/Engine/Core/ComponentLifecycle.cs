@@ -13,8 +13,6 @@ internal sealed class ComponentLifecycle
 
     public ComponentLifecycle(World world) => this.world = world;
 
-    public int UpdateCount => updates.Count;
-
     public bool HasPendingStarts => pendingStart.Count > 0;
 
     public void Added(Component component)

@@ -28,7 +28,6 @@ public sealed class InputState
     public Touch GetTouch(int index) => touches[index];
     public Vector2 MousePosition { get; private set; }
     public bool MousePresent { get; set; } = true;
-    public bool MultiTouchEnabled { get; set; } = true;
 
     /// <summary>The keys and gamepads that steer the hand cursor.</summary>
     public PadInput Pad { get; } = new();

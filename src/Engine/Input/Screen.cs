@@ -5,7 +5,6 @@ public sealed class Screen
 {
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
-    public float Dpi { get; set; } = 96f;
     public bool FullScreen { get; set; }
 
     public event Action? SizeChanged;

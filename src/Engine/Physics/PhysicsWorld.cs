@@ -27,7 +27,6 @@ public sealed class PhysicsWorld
         set => Simulation.Gravity = value;
     }
 
-    public int ColliderCount => colliders.Count;
     public int BodyCount => Simulation.BodyCount;
 
     internal BodySimulation Simulation { get; }

@@ -36,7 +36,6 @@ public sealed class RenderSystem
 
     /// <summary>The retained UI of this frame, back to front; the UI system fills it, the host draws it over the world.</summary>
     public List<UiDrawItem> UiItems { get; } = new();
-    public int RendererCount => renderers.Count;
 
     /// <summary>This frame's render lists, one per enabled camera by depth; built once per frame when first asked for.</summary>
     public IReadOnlyList<RenderView> Views
@@ -80,16 +79,6 @@ public sealed class RenderSystem
                 if (cameras[i].SceneObject.HasTag(Camera.MainTag) && !cameras[i].IsDestroyed) return cameras[i];
             }
             return null;
-        }
-    }
-
-    /// <summary>Fills <paramref name="results"/> with the live renderers, in no particular order.</summary>
-    public void CollectRenderers(List<Renderer> results)
-    {
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            if (r is not null && !r.IsDestroyed) results.Add(r);
         }
     }
 

@@ -34,16 +34,6 @@ public sealed class SortingLayers
         Version++;
     }
 
-    /// <summary>Replaces the whole order, back to front; "Default" is kept even when the list leaves it out.</summary>
-    public void Define(params string[] backToFront)
-    {
-        names.Clear();
-        ranks.Clear();
-        foreach (var name in backToFront) Register(name);
-        Register(DefaultName);
-        Version++;
-    }
-
     /// <summary>The drawing rank of a layer; an unknown name ranks as "Default".</summary>
     public int RankOf(string name)
     {

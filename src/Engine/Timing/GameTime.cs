@@ -14,8 +14,6 @@ public sealed class GameTime
 
     public float Time => (float)time;
     public double TimeAsDouble => time;
-    public float UnscaledTime => (float)unscaledTime;
-    public double UnscaledTimeAsDouble => unscaledTime;
     public float Delta { get; private set; }
     public float UnscaledDelta { get; private set; }
     public int FrameCount { get; private set; }

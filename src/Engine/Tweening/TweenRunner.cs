@@ -117,14 +117,6 @@ public sealed class TweenRunner
         return killed;
     }
 
-    public void KillAll()
-    {
-        for (var i = 0; i < tweens.Count; i++)
-        {
-            if (tweens[i].Alive) Kill(tweens[i]);
-        }
-    }
-
     /// <summary>The first live tween with this identifier, or <see cref="TweenHandle.None"/>.</summary>
     public TweenHandle FindById(string id)
     {

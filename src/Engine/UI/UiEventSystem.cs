@@ -22,9 +22,6 @@ public sealed class UiEventSystem : Component
     /// <summary>Screen pixels a pressed pointer must travel before a drag starts.</summary>
     public float DragThreshold { get; set; } = 10f;
 
-    /// <summary>The pointers pressed or hovering now, the mouse included.</summary>
-    public IReadOnlyList<UiPointer> Pointers => pointers;
-
     /// <summary>The first touch's position while a finger is down, else the mouse's.</summary>
     public Vector2 PointerPosition => World.Input.TouchCount > 0 ? World.Input.GetTouch(0).Position : World.Input.MousePosition;
 

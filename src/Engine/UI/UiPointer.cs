@@ -14,7 +14,6 @@ public sealed class UiPointer
     /// <summary>The finger id, or <see cref="MouseId"/>.</summary>
     public int Id { get; internal set; }
 
-    public bool IsMouse => Id == MouseId;
     public Vector2 Position { get; internal set; }
 
     /// <summary>The movement since the last frame.</summary>

@@ -22,18 +22,6 @@ public sealed class UiRect : Component
     /// <summary>Set when a canvas owns this rectangle: it then spans the screen.</summary>
     internal UiCanvas? OwnerCanvas { get; set; }
 
-    public Vector2 AnchorMin
-    {
-        get => anchorMin;
-        set => Change(ref anchorMin, value);
-    }
-
-    public Vector2 AnchorMax
-    {
-        get => anchorMax;
-        set => Change(ref anchorMax, value);
-    }
-
     /// <summary>The point of the rectangle (0..1 from its bottom-left) that sits at the transform's position.</summary>
     public Vector2 Pivot
     {

@@ -64,14 +64,6 @@ public sealed class Voice : Behaviour
         count++;
     }
 
-    /// <summary>Stops the line being said and those waiting.</summary>
-    public void hush()
-    {
-        count = 0;
-        next = 0;
-        source?.Stop();
-    }
-
     protected override void OnUpdate()
     {
         if (next < count && source is { IsPlaying: false }) SayNext();

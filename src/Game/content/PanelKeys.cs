@@ -18,8 +18,6 @@ public sealed class PanelKeys : Component
 
     private int focus = -1;
 
-    public int focusIndex() => focus;
-
     protected override void OnEnabled()
     {
         focus = -1;

@@ -15,8 +15,6 @@ public sealed class DeviceVibration : Behaviour
     private Action? stop;
     private bool running;
 
-    public bool IsVibrating => running;
-
     public void vibrate() => vibrate(strength, duration);
 
     public void vibrate(float withStrength, float forSeconds)

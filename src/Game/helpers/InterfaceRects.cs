@@ -7,15 +7,6 @@ namespace Helpers;
 /// <summary>Rectangles between the interface and the world: where an element lies in the world, where a world box lies on screen, and keeping a box inside an area.</summary>
 public static class InterfaceRects
 {
-    /// <summary>The world rectangle under an interface element, as the camera shows it.</summary>
-    public static RectF WorldRect(UiRect element, Camera camera)
-    {
-        var screen = element.ScreenRect;
-        var min = camera.ScreenToWorld(screen.Min);
-        var max = camera.ScreenToWorld(screen.Max);
-        return RectF.FromMinMax(new Vector2(min.X, min.Y), new Vector2(max.X, max.Y));
-    }
-
     /// <summary>The screen pixels a world rectangle covers through the camera.</summary>
     public static RectF ScreenRect(RectF world, Camera camera)
     {
@@ -48,6 +39,4 @@ public static class InterfaceRects
         return max.X <= min.X || max.Y <= min.Y ? new RectF(min.X, min.Y, 0, 0) : RectF.FromMinMax(min, max);
     }
 
-    /// <summary>A point of the rectangle given in shares of its size: (0, 0) its lower left corner, (0.5, 0.5) its centre.</summary>
-    public static Vector2 PointAt(RectF rect, Vector2 share) => new(rect.X + rect.Width * share.X, rect.Y + rect.Height * share.Y);
 }

@@ -26,8 +26,6 @@ public sealed class EasyPlacing : Component
 
     public bool isOn() => World.Preferences.GetInt(SettingsPanel.EASY_PLACING_KEY) == 1;
 
-    public Shape? liftedShape() => step is Step.Lifting or Step.Lifted ? lifted : null;
-
     /// <summary>Whether the touch was taken; the dispatcher passes on the touches that were not.</summary>
     internal bool Take(TouchDispatcher dispatcher, int fingerId, Vector2 point, TouchPhase phase)
     {

@@ -48,7 +48,6 @@ public sealed class HandCursor : Behaviour
     public Vector2 Position => position;
     public bool Visible => visible;
     public bool FingerDown => fingerDown;
-    public int Scanning => scanning;
 
     public static HandCursor Init(World world)
     {

@@ -10,24 +10,19 @@ public sealed class TouchTargets
 {
     private readonly List<TouchTarget> found = new();
     private readonly List<Vector2> points = new();
-    private readonly List<TouchTarget?> owners = new();
 
     public int Count => points.Count;
     public Vector2 this[int index] => points[index];
 
-    /// <summary>The target at a point of the last collection, or null (an outline, the way back).</summary>
-    public TouchTarget? OwnerAt(int index) => owners[index];
-
     public void Collect(World world, TouchTarget? held, Vector2 putBack)
     {
         points.Clear();
-        owners.Clear();
         found.Clear();
         world.FindComponents(found);
         if (held is not null)
         {
             CollectOutline(world, held);
-            Add(putBack, null);
+            points.Add(putBack);
             return;
         }
         var modal = false;
@@ -36,7 +31,7 @@ public sealed class TouchTargets
         {
             var target = found[i];
             if (target.modal != modal || !target.Takeable) continue;
-            if (target.TryScreenPoint(out var point)) Add(point, target);
+            if (target.TryScreenPoint(out var point)) points.Add(point);
         }
     }
 
@@ -52,12 +47,6 @@ public sealed class TouchTargets
         var camera = world.Rendering.Main;
         if (outline is null || camera is null) return;
         var s = camera.WorldToScreen(outline.Position);
-        Add(new Vector2(s.X, s.Y), null);
-    }
-
-    private void Add(Vector2 point, TouchTarget? owner)
-    {
-        points.Add(point);
-        owners.Add(owner);
+        points.Add(new Vector2(s.X, s.Y));
     }
 }
