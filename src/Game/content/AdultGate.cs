@@ -7,9 +7,9 @@ public sealed class AdultGate : Component
     public ParentalControl? gate;
     public SceneObject? settingsPanel;
 
-    public void openSettings() => Open(showSettings);
+    public void SettingsBehindGate() => Open(ShowSettings);
 
-    public void openPrivacyPolicy() => Open(showPrivacyPolicy);
+    public void PrivacyPolicyBehindGate() => Open(ShowPrivacyPolicy);
 
     private void Open(ParentalControl.ParentalControlCallback onSuccess)
     {
@@ -19,7 +19,7 @@ public sealed class AdultGate : Component
         gate.openUnlockPanel();
     }
 
-    private void showSettings() => settingsPanel?.SetActive(true);
+    private void ShowSettings() => settingsPanel?.SetActive(true);
 
-    private void showPrivacyPolicy() => MainModel.instance?.openPrivatePolicy();
+    private void ShowPrivacyPolicy() => MainModel.instance?.openPrivatePolicy();
 }

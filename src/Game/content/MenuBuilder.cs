@@ -21,10 +21,10 @@ internal static class MenuBuilder
 
         var settings = SceneKit.Sprite(world, "settings", "art/ui/button-settings", new Vector2(7.9f, 4.1f), panel.Transform, 10, scale: 0.8f);
         SceneKit.BoxFor(settings);
-        Buttons.Scale(settings.SceneObject, press).onTouched.Add(gate.openSettings);
+        Buttons.Scale(settings.SceneObject, press).onTouched.Add(gate.SettingsBehindGate);
         var privacy = SceneKit.Sprite(world, "privacy", "art/ui/button-privacy", new Vector2(6.6f, 4.1f), panel.Transform, 10, scale: 0.8f);
         SceneKit.BoxFor(privacy);
-        Buttons.Scale(privacy.SceneObject, press).onTouched.Add(gate.openPrivacyPolicy);
+        Buttons.Scale(privacy.SceneObject, press).onTouched.Add(gate.PrivacyPolicyBehindGate);
 
         var welcome = panel.AddComponent<Speaker>();
         welcome.group = "welcome";

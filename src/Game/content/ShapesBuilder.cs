@@ -97,7 +97,7 @@ internal static class ShapesBuilder
                     DecorationOrder + d, GameControllerShapes.DRAG_SORTING_LAYER, decoration.Scale);
             }
 
-            var phasePieces = SceneKit.Group(world, "phase" + (k + 1), pieceGroup.Transform, active: false);
+            var phaseGroup = SceneKit.Group(world, "phase" + (k + 1), pieceGroup.Transform, active: false);
             // Dots stand outside the piece groups, whose children must all be pieces.
             var phaseDots = SceneKit.Group(world, $"picture{index}-phase{k + 1}", dotsRoot);
             var dots = new Transform[phase.Dots.Count];
@@ -107,10 +107,10 @@ internal static class ShapesBuilder
                 dot.Transform.Position = new Vector3(SceneKit.Point(phase.Dots[i]), 0);
                 dots[i] = dot.Transform;
             }
-            var correct = AddPiece(world, phase.Piece!, phasePieces.Transform, dots, draws, shapeNames);
-            foreach (var decoy in phase.Decoys) AddPiece(world, decoy, phasePieces.Transform, Array.Empty<Transform>(), draws, shapeNames);
+            var correct = AddPiece(world, phase.Piece!, phaseGroup.Transform, dots, draws, shapeNames);
+            foreach (var decoy in phase.Decoys) AddPiece(world, decoy, phaseGroup.Transform, Array.Empty<Transform>(), draws, shapeNames);
             // The pieces pop in one after another: the right one must not always come first.
-            correct.SiblingIndex = world.Random.Range(0, phasePieces.Transform.ChildCount);
+            correct.SiblingIndex = world.Random.Range(0, phaseGroup.Transform.ChildCount);
         }
     }
 

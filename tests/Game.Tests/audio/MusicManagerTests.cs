@@ -66,6 +66,20 @@ public class MusicManagerTests
     }
 
     [Fact]
+    public void A_new_volume_is_the_one_later_fades_end_at_and_mute_silences_without_stopping()
+    {
+        var (harness, music, source) = Start();
+        music.setVolume(0.5f);
+        music.mute(true);
+        music.playDefaultTrack(1f);
+        harness.StepSeconds(1.1f);
+
+        Assert.Equal((0.5f, true, true), (source.Volume, source.Mute, source.IsPlaying));
+        music.mute(false);
+        Assert.False(source.Mute);
+    }
+
+    [Fact]
     public void A_negative_duration_takes_the_fade_path_and_finishes_within_the_call()
     {
         var (_, music, source) = Start();

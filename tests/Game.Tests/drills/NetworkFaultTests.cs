@@ -91,7 +91,7 @@ public sealed class NetworkFaultTests : IDisposable
         model.privatePolicy!.Text = before;
 
         var gate = run.World.FindComponent<AdultGate>()!;
-        gate.openPrivacyPolicy();
+        gate.PrivacyPolicyBehindGate();
         run.Harness.StepSeconds(0.6f);
         var control = gate.gate!;
         var longest = TimeSpan.Zero;

@@ -14,7 +14,7 @@ public sealed class GrownUpKeysTests
     {
         var run = new GameRun();
         var settings = Panel(run, "settings");
-        run.World.FindComponent<AdultGate>()!.openSettings();
+        run.World.FindComponent<AdultGate>()!.SettingsBehindGate();
         run.Harness.Step();
         var gate = run.World.FindComponent<ParentalControl>()!;
         foreach (var digit in gate.passBlockPanel[..ParentalControl.PASS_LENGTH]) run.Harness.KeyPress(Key.Digit0 + digit);
@@ -48,7 +48,7 @@ public sealed class GrownUpKeysTests
     {
         var run = new GameRun();
         var settings = Panel(run, "settings");
-        run.World.FindComponent<AdultGate>()!.openSettings();
+        run.World.FindComponent<AdultGate>()!.SettingsBehindGate();
         run.Harness.Step();
         var gate = run.World.FindComponent<ParentalControl>()!;
         run.Harness.KeyPress(Key.Escape);

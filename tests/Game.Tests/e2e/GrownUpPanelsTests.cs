@@ -32,7 +32,7 @@ public sealed class GrownUpPanelsTests
         switch (name)
         {
             case "parental gate":
-                run.World.FindComponent<AdultGate>()!.openSettings();
+                run.World.FindComponent<AdultGate>()!.SettingsBehindGate();
                 break;
             case "no network":
                 MainModel.instance!.openPrivatePolicy();

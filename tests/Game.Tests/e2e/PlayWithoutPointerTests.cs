@@ -160,7 +160,7 @@ public sealed class PlayWithoutPointerTests
     {
         var run = new GameRun();
         run.Harness.StepSeconds(1f);
-        run.World.FindComponent<AdultGate>()!.openSettings();
+        run.World.FindComponent<AdultGate>()!.SettingsBehindGate();
         run.Harness.Step(3);
         var cursor = Cursor(run);
         var before = cursor.Position;

@@ -43,17 +43,17 @@ public partial class GameControllerShapes
             return;
         }
         var k = faseCounter;
-        var phasePieces = pieceGroups.GetChild(k);
-        var phaseItems = items[problemIndex].Transform.GetChild(k);
-        phasePieces.SceneObject.SetActive(true);
-        phaseItems.SceneObject.SetActive(true);
-        for (var i = 0; i < phaseItems.ChildCount; i++)
+        var pieceGroup = pieceGroups.GetChild(k);
+        var itemGroup = items[problemIndex].Transform.GetChild(k);
+        pieceGroup.SceneObject.SetActive(true);
+        itemGroup.SceneObject.SetActive(true);
+        for (var i = 0; i < itemGroup.ChildCount; i++)
         {
-            var item = phaseItems.GetChild(i).SceneObject;
+            var item = itemGroup.GetChild(i).SceneObject;
             if (SpriteIds.FromName(item.Name) == 0) item.SetActive(false);
         }
 
-        shapes = PiecesOf(phasePieces);
+        shapes = PiecesOf(pieceGroup);
         completeListener ??= completeAnyShape;
         returnListener ??= onReturnShape;
         for (var i = 0; i < shapes.Length; i++)
@@ -76,7 +76,7 @@ public partial class GameControllerShapes
         Tools.ShuffleNumbers(randomPositions, World.Random);
         for (var i = 0; i < PIECES_PER_PHASE; i++)
         {
-            var placed = phasePieces.GetChild(i);
+            var placed = pieceGroup.GetChild(i);
             faseShapes[i] = placed;
             var place = positions[randomPositions[i]].Position;
             placed.Position = place;
@@ -118,10 +118,10 @@ public partial class GameControllerShapes
         }
         layerCount += 2;
 
-        var phaseItems = items[problemIndex].Transform.GetChild(faseCounter - 1);
-        for (var j = 0; j < phaseItems.ChildCount; j++)
+        var itemGroup = items[problemIndex].Transform.GetChild(faseCounter - 1);
+        for (var j = 0; j < itemGroup.ChildCount; j++)
         {
-            var item = phaseItems.GetChild(j).SceneObject;
+            var item = itemGroup.GetChild(j).SceneObject;
             if (SpriteIds.FromName(item.Name) != 0) continue;
             var revealed = World.Copy(item, item.Transform.Position, Vector3.Zero);
             item.SetActive(false);
@@ -132,7 +132,7 @@ public partial class GameControllerShapes
             revealed.SetActive(true);
             revealedTransform.TweenLocalScale(scale, 0.25f).SetDelay(j * 0.1f);
         }
-        phaseItems.SceneObject.SetActive(false);
+        itemGroup.SceneObject.SetActive(false);
         loadNextFase();
     }
 
@@ -239,18 +239,18 @@ public partial class GameControllerShapes
         return draws[spriteId];
     }
 
-    private static Shape[] PiecesOf(Transform phasePieces)
+    private static Shape[] PiecesOf(Transform pieceGroup)
     {
         var count = 0;
-        for (var i = 0; i < phasePieces.ChildCount; i++)
+        for (var i = 0; i < pieceGroup.ChildCount; i++)
         {
-            if (phasePieces.GetChild(i).SceneObject.GetComponent<Shape>() is not null) count++;
+            if (pieceGroup.GetChild(i).SceneObject.GetComponent<Shape>() is not null) count++;
         }
         var pieces = new Shape[count];
         count = 0;
-        for (var i = 0; i < phasePieces.ChildCount; i++)
+        for (var i = 0; i < pieceGroup.ChildCount; i++)
         {
-            var piece = phasePieces.GetChild(i).SceneObject.GetComponent<Shape>();
+            var piece = pieceGroup.GetChild(i).SceneObject.GetComponent<Shape>();
             if (piece is not null) pieces[count++] = piece;
         }
         return pieces;

@@ -10,9 +10,9 @@ public partial class GameControllerShapes
     public void playTutorial()
     {
         if (tutoHand is null || faseCounter <= 0 || problemIndex < 0 || problemIndex >= shapesItems.Length) return;
-        var phasePieces = shapesItems[problemIndex].Transform;
-        if (faseCounter > phasePieces.ChildCount) return;
-        var phase = phasePieces.GetChild(faseCounter - 1);
+        var pieceGroups = shapesItems[problemIndex].Transform;
+        if (faseCounter > pieceGroups.ChildCount) return;
+        var phase = pieceGroups.GetChild(faseCounter - 1);
         Shape? correct = null;
         for (var i = 0; i < phase.ChildCount && correct is null; i++)
         {
