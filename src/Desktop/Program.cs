@@ -37,11 +37,16 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return ExitCodes.BadCommandLine;
         }
-        var folderLock = DataFolderLock.TryTake(folder, out error);
+        var folderLock = DataFolderLock.TryTake(folder, out var problem, out error);
         if (folderLock is null)
         {
             Console.Error.WriteLine(error);
-            return ExitCodes.AlreadyRunning;
+            return problem switch
+            {
+                LockProblem.AlreadyRunning => ExitCodes.AlreadyRunning,
+                LockProblem.InTheWay => ExitCodes.LockFileInTheWay,
+                _ => ExitCodes.LockFileNotMade,
+            };
         }
         // The world is made on a thread of its own (starting the thread pool would otherwise be this thread's work)
         // while MonoGame sets up its platform in the window's constructor.
