@@ -10,4 +10,6 @@ internal static class ExitCodes
     public const int ScreenshotIsFolder = 5;
     public const int ScreenshotFolderMissing = 6;
     public const int ScreenshotNotSaved = 7;
+    public const int LockFileNotMade = 8;
+    public const int LockFileInTheWay = 9;
 }

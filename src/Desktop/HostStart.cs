@@ -38,6 +38,7 @@ internal sealed class HostStart : IDisposable
     {
         var host = HostWorld.Prepare(options, out var error);
         if (host is null) return new HostStart(error!, ExitCodes.BadCommandLine, folderLock);
+        foreach (var note in folderLock.Notes) host.World.Log.Warning(note);
         var artCache = new ArtCache(ArtCache.DefaultFolder());
         var command = ArtWorkerCommand.OfThisProcess();
         var art = new ArtDrawer(host.World.Log, artCache, command, command is null ? "the program's own path is not known, so no art worker can be started" : null);

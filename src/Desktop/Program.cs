@@ -37,12 +37,19 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return ExitCodes.BadCommandLine;
         }
-        var folderLock = DataFolderLock.TryTake(folder, out error);
+        var folderLock = DataFolderLock.TryTake(folder, out var problem, out error);
         if (folderLock is null)
         {
             Console.Error.WriteLine(error);
-            return ExitCodes.AlreadyRunning;
+            return problem switch
+            {
+                LockProblem.AlreadyRunning => ExitCodes.AlreadyRunning,
+                LockProblem.InTheWay => ExitCodes.LockFileInTheWay,
+                _ => ExitCodes.LockFileNotMade,
+            };
         }
+        // From here a signal to end waits for the teardown below, which stores the game's progress and lets go of the lock.
+        using var signals = QuitSignals.Listen();
         // The world is made on a thread of its own (starting the thread pool would otherwise be this thread's work)
         // while MonoGame sets up its platform in the window's constructor.
         var starting = Task.Factory.StartNew(
@@ -50,7 +57,7 @@ public static class Program
         ShapeTownGame game;
         try
         {
-            game = new ShapeTownGame(options, starting);
+            game = new ShapeTownGame(options, starting, signals);
         }
         catch (Exception) when (Refused(starting) is { } refused)
         {

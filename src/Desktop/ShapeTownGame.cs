@@ -37,16 +37,19 @@ internal sealed class ShapeTownGame : Game
     private bool resizing;
     private int frames;
     private bool firstFrameReported;
+    private bool quitting;
     private SpriteBatch? batch;
     private TextureStore? textures;
     private Fonts? fonts;
     private RedrawGate? gate;
     private SoundMirror? sound;
     private readonly ReloadKeyFeed reloadKey;
+    private readonly QuitSignals signals;
 
     /// <summary>Waits for the start made meanwhile on another thread; throws when that start was refused, with its reason.</summary>
-    public ShapeTownGame(HostOptions options, Task<HostStart> starting)
+    public ShapeTownGame(HostOptions options, Task<HostStart> starting, QuitSignals signals)
     {
+        this.signals = signals;
         var start = starting.GetAwaiter().GetResult();
         if (start is not { Host: { } host, Started: { } started, Art: { } art }) throw new InvalidOperationException(start.Error);
         this.options = options;
@@ -126,6 +129,12 @@ internal sealed class ShapeTownGame : Game
         if (unused.WaitsForFrames) policy.AskRedraw();
         if (options.CountFrames) CountFrames();
         if (world.QuitRequested) Exit();
+        if (signals.Asked is { } signal && !quitting)
+        {
+            quitting = true;
+            world.Log.Info($"{signal} received: the game closes as when its window is closed.");
+            Exit();
+        }
         base.Update(gameTime);
     }
 

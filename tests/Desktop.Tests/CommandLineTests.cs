@@ -19,7 +19,7 @@ public sealed class CommandLineTests
             "screenshot folder missing" => new[] { "--frames", "2", "--screenshot", Path.Combine(host.Folder, "no", "shot.png") },
             _ => new[] { "--frames", "2" },
         };
-        using var running = situation == "already running" ? DataFolderLock.TryTake(host.Data, out _) : null;
+        using var running = situation == "already running" ? DataFolderLock.TryTake(host.Data, out _, out _) : null;
 
         // No display: each of these is refused before a window would open.
         var (exit, output) = host.Run("", args);

@@ -29,7 +29,7 @@ public static class Program
     private static int Store(string folder)
     {
         // As the desktop host does: one game per data folder.
-        using var folderLock = DataFolderLock.TryTake(folder, out var error);
+        using var folderLock = DataFolderLock.TryTake(folder, out _, out var error);
         if (folderLock is null)
         {
             Console.Error.WriteLine(error);
