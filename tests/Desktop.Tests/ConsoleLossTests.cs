@@ -2,6 +2,7 @@ using System.Diagnostics;
 
 namespace ShapeTown.Desktop.Tests;
 
+[Trait("Category", "Window")]
 public sealed class ConsoleLossTests
 {
     [XvfbTheory]

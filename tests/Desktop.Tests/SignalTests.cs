@@ -5,6 +5,7 @@ using System.Text.Json;
 
 namespace ShapeTown.Desktop.Tests;
 
+[Trait("Category", "Window")]
 public sealed class SignalTests : IDisposable
 {
     private readonly string data = Directory.CreateTempSubdirectory("shapetown-signal").FullName;
