@@ -42,7 +42,8 @@ internal static class GameCards
         var shapesAt = games.Count / 2;
         for (var i = 0; i < count; i++)
         {
-            var at = new Vector2((i - (count - 1) / 2f) * Spacing, 0);
+            // Shapes exactly in the middle, so the carousel starts on it however many games are on either side.
+            var at = new Vector2((i - shapesAt) * Spacing, 0);
             if (i == shapesAt)
             {
                 var card = Card(world, content.Transform, ShapesCard, at, press, menu.load);
