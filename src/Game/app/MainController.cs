@@ -8,12 +8,17 @@ public class MainController : Behaviour
     public const int GAME_BASKETBALL = 100;
     public const int GAME_FOOTBALL = 101;
 
+    // Minigames from here on are scenes of their own; once one is picked, game holds its index less the offset.
+    public const int FIRST_EXTERNAL_GAME = 100;
+    public const int EXTERNAL_NAME_OFFSET = 90;
+
     public static int game = -1;
 
     public FadeLocalTransition? fade;
     public ChangeScene? changeScene;
     public MinigameBaseController[] gameControllers = System.Array.Empty<MinigameBaseController>();
     public string[] externalGames = System.Array.Empty<string>();
+    public string[] namesOfMinigames = GameData.NAMES_OF_MINIGAMES;
     private MinigameBaseController? actualGameController;
     private bool blockChangeMinigame;
 
@@ -37,7 +42,7 @@ public class MainController : Behaviour
     {
         if (game == MainController.game || blockChangeMinigame) return;
         MainController.game = game;
-        if (game < 100)
+        if (game < FIRST_EXTERNAL_GAME)
         {
             if (fade.IsAlive())
             {
@@ -54,15 +59,15 @@ public class MainController : Behaviour
         }
         else
         {
-            changeScene?.load(externalGames[game - 100]);
-            MainController.game -= 90;
+            changeScene?.load(externalGames[game - FIRST_EXTERNAL_GAME]);
+            MainController.game -= EXTERNAL_NAME_OFFSET;
         }
         blockChangeMinigame = true;
         SendPlayGame();
     }
 
     private void SendPlayGame() =>
-        World.Analytics.Send("playGame", new Dictionary<string, string> { ["level"] = GameData.NAMES_OF_MINIGAMES[game] });
+        World.Analytics.Send("playGame", new Dictionary<string, string> { ["level"] = namesOfMinigames[game] });
 
     public void goToMain() => selectGame(0);
 

@@ -14,9 +14,12 @@ public static class MainScene
     // A switch covers the screen from 0.1 to full and back in (0.9 + 1) / 2 s: just under a second.
     public const float FadeSpeed = 2f;
 
-    public static readonly string[] ExternalGames = { "Basketball", "Football" };
+    public static readonly string[] ExternalGames = ExternalGameTable.SceneNames(ExternalGameTable.Shipped);
 
-    public static void Build(World world)
+    public static void Build(World world) => Build(world, ExternalGameTable.Shipped);
+
+    /// <summary>The main scene with a menu card for each of <paramref name="games"/>, opening them by name.</summary>
+    public static void Build(World world, IReadOnlyList<ExternalGame> games)
     {
         var layers = world.Rendering.SortingLayers;
         layers.Register(GameControllerShapes.DRAG_SORTING_LAYER);
@@ -51,7 +54,7 @@ public static class MainScene
 
         MainController? controller = null;
         MainController Controller() => controller!;
-        var menu = MenuBuilder.Build(world, gate);
+        var menu = MenuBuilder.Build(world, gate, games);
         var progress = MapBuilder.Build(world, map, Controller);
         var tutorial = TutorialPanelBuilder.Build(world, pictures.Pictures[0], Controller);
         var shapes = ShapesBuilder.Build(world, pictures, touchHandler, tutorial);
@@ -64,7 +67,8 @@ public static class MainScene
         controller.fade = AddFade(world);
         controller.changeScene = AddSceneChanger(world, main);
         controller.gameControllers = new MinigameBaseController[] { menu, progress, shapes, configController };
-        controller.externalGames = ExternalGames;
+        controller.externalGames = ExternalGameTable.SceneNames(games);
+        controller.namesOfMinigames = GameData.NamesWith(games);
     }
 
     /// <summary>Tap-to-place, with the glow behind a lifted piece: under the piece (order 41), over the placed copies.</summary>

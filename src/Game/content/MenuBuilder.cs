@@ -4,7 +4,7 @@ using ShapeTown.Engine.Core;
 /// <summary>Builds the main menu: the title, a carousel with a big card per game, and two small buttons for grown-ups behind the gate.</summary>
 internal static class MenuBuilder
 {
-    public static GameControllerMain Build(World world, AdultGate gate)
+    public static GameControllerMain Build(World world, AdultGate gate, IReadOnlyList<ExternalGame> games)
     {
         var root = world.CreateObject("Menu");
         SceneKit.Source(root);
@@ -17,7 +17,7 @@ internal static class MenuBuilder
         logo.SceneObject.AddComponent<PopIn>();
         var press = SceneKit.Clip(world, "sounds/fx/pop");
 
-        GameCards.Build(world, panel.Transform, menu);
+        GameCards.Build(world, panel.Transform, menu, games);
 
         var settings = SceneKit.Sprite(world, "settings", "art/ui/button-settings", new Vector2(7.9f, 4.1f), panel.Transform, 10, scale: 0.8f);
         SceneKit.BoxFor(settings);

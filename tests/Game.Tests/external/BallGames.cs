@@ -6,14 +6,17 @@ using ShapeTown.Engine.UI;
 
 namespace ShapeTown.Game.Tests.external;
 
-/// <summary>The shipped game in a headless world, started at a scene of choice, with the moves a child makes in the ball games.</summary>
+/// <summary>
+/// The shipped game in a headless world, started at a scene of choice, with the moves a child makes in the menu and
+/// the ball games; <paramref name="games"/> stands in for the shipped table of external games.
+/// </summary>
 internal sealed class BallGames
 {
-    public BallGames(string scene)
+    public BallGames(string scene, IReadOnlyList<ExternalGame>? games = null)
     {
         MainController.game = -1;
         GameControllerShapes.problemIndex = 0;
-        ShapeTownScenes.Register(World);
+        ShapeTownScenes.Register(World, games ?? ExternalGameTable.Shipped);
         World.Scenes.LoadNow(scene);
         Harness.Step();
     }
@@ -23,6 +26,15 @@ internal sealed class BallGames
     public string Scene => World.Scenes.Active?.Name ?? "";
 
     public PlayBall Ball => World.FindComponent<PlayBall>() ?? throw new InvalidOperationException($"The scene '{Scene}' has no ball.");
+
+    public IEnumerable<string> Cards
+    {
+        get
+        {
+            var band = World.FindByName("cards")?.Transform ?? throw new InvalidOperationException("The menu's cards are not built.");
+            return Enumerable.Range(0, band.ChildCount).Select(i => band.GetChild(i).SceneObject.Name);
+        }
+    }
 
     public IEnumerable<string> PlayedGames =>
         Harness.Analytics.Events.Where(e => e.Name == "playGame").Select(e => e.Parameters["level"]);
@@ -50,6 +62,34 @@ internal sealed class BallGames
         Harness.FingerDown(0, screen);
         Harness.Step();
         Harness.FingerUp(0, screen);
+        Harness.Step();
+    }
+
+    /// <summary>Waits for the menu's cards, swipes the carousel a card at a time until this one is in the middle, and taps it.</summary>
+    public void TapCard(string card)
+    {
+        Harness.StepSeconds(1.5f);
+        var middle = ScreenCentreOf("carousel");
+        for (var swipe = 0; MathF.Abs(ScreenCentreOf(card).X - middle.X) > 1f; swipe++)
+        {
+            if (swipe == 10) throw new InvalidOperationException($"Ten swipes did not bring the card '{card}' to the middle.");
+            var step = Math.Clamp(middle.X - ScreenCentreOf(card).X, -0.3f * World.Screen.Width, 0.3f * World.Screen.Width);
+            SwipeScreen(middle, middle + new Vector2(step, 0));
+            Harness.StepSeconds(1f);
+        }
+        TapScreen(ScreenCentreOf(card));
+    }
+
+    public void SwipeScreen(Vector2 from, Vector2 to, int frames = 10)
+    {
+        Harness.FingerDown(0, from);
+        Harness.Step();
+        for (var i = 1; i <= frames; i++)
+        {
+            Harness.FingerMove(0, Vector2.Lerp(from, to, i / (float)frames));
+            Harness.Step();
+        }
+        Harness.FingerUp(0, to);
         Harness.Step();
     }
 

@@ -2,7 +2,9 @@ using System.Numerics;
 using Helpers;
 using ShapeTown.Engine.Core;
 using ShapeTown.Engine.Rendering;
+using ShapeTown.Engine.Platform;
 using ShapeTown.Engine.Testing;
+using ShapeTown.Game.Tests.external;
 
 namespace ShapeTown.Game.Tests.toolkit;
 
@@ -69,5 +71,29 @@ public sealed class ExampleMinigameTests
         // The touch dispatcher is application-wide: it outlives the scene that made it.
         Assert.NotNull(harness.World.FindComponent<TouchHandlerExtended>());
         Assert.False(harness.LoggedErrors, string.Join("\n", harness.Log.Entries.Select(e => e.Message)));
+    }
+
+    [Fact]
+    public void One_table_entry_puts_the_scene_on_the_menu_a_card_without_art_still_opens_it_and_reports_its_name()
+    {
+        // What a newcomer adds to the shipped table, with the next free minigame and build indices; no card art yet.
+        var balloons = new ExternalGame(
+            MainController.FIRST_EXTERNAL_GAME + ExternalGameTable.Shipped.Length, Balloons,
+            ExternalGameTable.Shipped.Max(g => g.BuildIndex) + 1, BuildBalloons, "balloons", "BALLOONS");
+        var games = ExternalGameTable.Shipped.Append(balloons).ToArray();
+        ExternalGameRules.AssertConsistent(games);
+
+        var game = new BallGames(MainScene.Name, games);
+        Assert.Equal(new[] { "basketball", "shapes", "football", "balloons" }, game.Cards);
+        game.TapCard("balloons");
+
+        Assert.True(game.StepUntil(() => game.Scene == Balloons, 3f), "tapping the balloons card did not open its scene");
+        Assert.NotNull(game.World.FindByName("balloon"));
+        Assert.Equal(new[] { "BALLOONS" }, game.PlayedGames);
+        Assert.True(game.Harness.Log.Contains("art/external/cards/balloons", LogLevel.Warning), "the missing card art was not named");
+        Assert.False(game.Harness.LoggedErrors, string.Join("\n", game.Harness.Log.Entries.Where(e => e.Level == LogLevel.Error)));
+        // The shipped game is untouched by the table the test made.
+        Assert.Equal(new[] { "Basketball", "Football" }, MainScene.ExternalGames);
+        Assert.Equal(12, GameData.NAMES_OF_MINIGAMES.Length);
     }
 }

@@ -11,13 +11,12 @@ using ShapeTown.Engine.UI;
 internal static class GameCards
 {
     private const float Spacing = 660f;
+    private const string ShapesCard = "shapes";
     private static readonly Vector2 CardSize = new(520f, 458f);
     private static readonly Vector2 Band = new(0f, 560f);
 
-    /// <summary>Cards in their order on the band: shapes in the middle, where the carousel starts.</summary>
-    private static readonly string[] Names = { "basketball", "shapes", "football" };
-
-    public static ScrollZoom Build(World world, Transform screen, GameControllerMain menu)
+    /// <summary>The cards on the band: the external games in the table's order, with the shapes card in the middle, where the carousel starts.</summary>
+    public static ScrollZoom Build(World world, Transform screen, GameControllerMain menu, IReadOnlyList<ExternalGame> games)
     {
         var canvasObject = world.CreateObject("game cards", screen);
         var canvas = canvasObject.AddComponent<UiCanvas>();
@@ -36,23 +35,25 @@ internal static class GameCards
         // The carousel centres a card itself when the finger lifts; limits of its own would fight that.
         scroll.Movement = UiScrollMovement.Unrestricted;
         viewport.SceneObject.AddComponent<TouchHandler>();
-        var content = UiKit.Rect(world, "cards", viewport.Transform, UiKit.Centre, Vector2.Zero, new Vector2(Spacing * Names.Length, Band.Y));
+        var count = games.Count + 1;
+        var content = UiKit.Rect(world, "cards", viewport.Transform, UiKit.Centre, Vector2.Zero, new Vector2(Spacing * count, Band.Y));
         scroll.Content = content;
 
-        for (var i = 0; i < Names.Length; i++)
+        var shapesAt = games.Count / 2;
+        for (var i = 0; i < count; i++)
         {
-            var name = Names[i];
-            Action open = name switch
+            // Shapes exactly in the middle, so the carousel starts on it however many games are on either side.
+            var at = new Vector2((i - shapesAt) * Spacing, 0);
+            if (i == shapesAt)
             {
-                "basketball" => () => External(world, MainController.GAME_BASKETBALL),
-                "football" => () => External(world, MainController.GAME_FOOTBALL),
-                _ => menu.load,
-            };
-            var at = new Vector2((i - (Names.Length - 1) / 2f) * Spacing, 0);
-            var card = UiKit.Button(world, name, content.Transform, UiKit.Centre, at, CardSize,
-                SceneKit.LoadSprite(world, ExternalKit.Art + "cards/" + name), () => Open(press, open));
-            card.SceneObject.AddComponent<TouchTarget>();
-            if (name == "shapes") ShapesPicture(world, card.Transform);
+                var card = Card(world, content.Transform, ShapesCard, at, press, menu.load);
+                ShapesPicture(world, card);
+            }
+            else
+            {
+                var game = games[i < shapesAt ? i : i - 1];
+                Card(world, content.Transform, game.Card, at, press, () => External(world, game.Game));
+            }
         }
 
         // Added last: it measures the cards it zooms when it is created.
@@ -65,6 +66,14 @@ internal static class GameCards
         var pop = content.SceneObject.AddComponent<PopIn>();
         pop.delay = 0.25f;
         return zoom;
+    }
+
+    private static Transform Card(World world, Transform band, string name, Vector2 at, AudioSource press, Action open)
+    {
+        var card = UiKit.Button(world, name, band, UiKit.Centre, at, CardSize,
+            SceneKit.LoadSprite(world, ExternalKit.Art + "cards/" + name), () => Open(press, open));
+        card.SceneObject.AddComponent<TouchTarget>();
+        return card.Transform;
     }
 
     private static void Open(AudioSource press, Action open)
