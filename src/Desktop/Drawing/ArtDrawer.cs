@@ -81,14 +81,20 @@ internal sealed class ArtDrawer : IDisposable
     private ((int Width, int Height, byte[] Bytes)? Pixels, string Error)[] DrawAll(ArtRequest[] requests)
     {
         var results = new ((int Width, int Height, byte[] Bytes)? Pixels, string Error)[requests.Length];
-        var missing = new List<int>();
+        var missed = new bool[requests.Length];
         Parallel.For(0, requests.Length, i =>
         {
             var r = requests[i];
             if (failed.TryGetValue(r, out var why)) results[i] = (null, why);
             else if (cache.TryRead(r.File, r.Width, r.Height) is { } bytes) results[i] = ((r.Width, r.Height, bytes), "");
-            else lock (missing) missing.Add(i);
+            else missed[i] = true;
         });
+        // In the order asked, not the order the reads finished: the worker then meets the files as the caller listed them.
+        var missing = new List<int>();
+        for (var i = 0; i < missed.Length; i++)
+        {
+            if (missed[i]) missing.Add(i);
+        }
         if (missing.Count == 0) return results;
         var here = ThroughWorker(requests, missing, results);
         Parallel.For(0, here.Count, k => results[here[k]] = DrawHere(requests[here[k]]));
