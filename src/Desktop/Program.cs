@@ -43,6 +43,8 @@ public static class Program
             Console.Error.WriteLine(error);
             return ExitCodes.AlreadyRunning;
         }
+        // Before the start thread and the window: the GL driver reads this from the environment when the window opens.
+        var shaderCacheOff = Drawing.GlShaderCache.DisableWhereFull();
         // The world is made on a thread of its own (starting the thread pool would otherwise be this thread's work)
         // while MonoGame sets up its platform in the window's constructor.
         var starting = Task.Factory.StartNew(
@@ -60,6 +62,7 @@ public static class Program
             return refused.ExitCode;
         }
         var start = starting.Result;
+        if (shaderCacheOff is not null) start.Host!.World.Log.Warning(shaderCacheOff);
         try
         {
             using (game)
