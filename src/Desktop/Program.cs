@@ -48,6 +48,9 @@ public static class Program
                 _ => ExitCodes.LockFileNotMade,
             };
         }
+        // Before any other thread: the GL driver reads this from the environment when the window opens, and setenv is
+        // safe only while nothing else reads the environment.
+        var shaderCacheOff = Drawing.GlShaderCache.DisableWhereFull();
         // From here a signal to end waits for the teardown below, which stores the game's progress and lets go of the lock.
         using var signals = QuitSignals.Listen();
         // The world is made on a thread of its own (starting the thread pool would otherwise be this thread's work)
@@ -67,6 +70,7 @@ public static class Program
             return refused.ExitCode;
         }
         var start = starting.Result;
+        if (shaderCacheOff is not null) start.Host!.World.Log.Warning(shaderCacheOff);
         try
         {
             using (game)

@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using ShapeTown.Desktop.Drawing;
 
 namespace ShapeTown.Desktop.Tests;
@@ -57,4 +59,59 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(40, blocked.Get(art, 2, 1, () => Pixels(40)).Bytes[0]);
         Assert.Equal(41, blocked.Get(art, 2, 1, () => Pixels(41)).Bytes[0]);
     }
+
+    [Theory]
+    [InlineData("a named pipe")]
+    [InlineData("a link to a good entry")]
+    [InlineData("a link to a named pipe")]
+    public async Task An_entry_that_is_not_a_regular_file_is_a_miss_never_opened_nor_followed_and_drawn_again(string kind)
+    {
+        cache.Get(art, 2, 1, () => Pixels(10));
+        var entry = Assert.Single(Directory.GetFiles(cache.Folder!));
+        var elsewhere = Path.Combine(folder, "elsewhere");
+        var pipe = Path.Combine(folder, "pipe");
+        File.Move(entry, elsewhere);
+        var kept = File.ReadAllBytes(elsewhere);
+        Assert.Equal(0, mkfifo(kind == "a named pipe" ? entry : pipe, 0b110_000_000));
+        if (kind != "a named pipe") File.CreateSymbolicLink(entry, kind == "a link to a good entry" ? elsewhere : pipe);
+
+        // Opening a pipe waits for a writer that never comes: bounded here so that the fault fails the test instead of hanging it.
+        var made = await Task.Run(() => cache.Get(art, 2, 1, () => Pixels(20))).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Equal(20, made.Bytes[0]);
+        Assert.Equal(20, cache.Get(art, 2, 1, () => Pixels(30)).Bytes[0]);
+        Assert.Equal(2, rasterised);
+        Assert.Equal(kept, File.ReadAllBytes(elsewhere));
+        Assert.Null(new FileInfo(entry).LinkTarget);
+    }
+
+    [Theory]
+    [InlineData("a pixel changed")]
+    [InlineData("an entry of the old format")]
+    public void An_entry_whose_pixels_do_not_match_what_was_kept_is_drawn_again_and_overwritten(string damage)
+    {
+        cache.Get(art, 2, 1, () => Pixels(10));
+        var entry = Assert.Single(Directory.GetFiles(cache.Folder!));
+        var bytes = File.ReadAllBytes(entry);
+        if (damage == "a pixel changed")
+        {
+            bytes[^2] ^= 0x40;
+        }
+        else
+        {
+            // "STA1", width, height, pixels: right in every field, but with nothing that vouches for the pixels.
+            bytes = new byte[12 + 8];
+            BinaryPrimitives.WriteUInt32LittleEndian(bytes, 0x31415453);
+            BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4), 2);
+            BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8), 1);
+        }
+        File.WriteAllBytes(entry, bytes);
+
+        Assert.Equal(20, cache.Get(art, 2, 1, () => Pixels(20)).Bytes[0]);
+        Assert.Equal(20, cache.TryRead(art, 2, 1)![0]);
+        Assert.Equal(2, rasterised);
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 }

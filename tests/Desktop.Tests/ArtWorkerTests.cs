@@ -65,7 +65,8 @@ public sealed class ArtWorkerTests : IDisposable
     [InlineData("cache unwritable", "cannot be written")]
     [InlineData("answers nonsense", "which is no answer")]
     [InlineData("dies on the first file", "the art worker stopped (exit code 134: Stack overflow.)")]
-    public void Where_the_worker_cannot_be_used_the_art_is_drawn_here_after_one_warning_and_only_a_file_that_killed_it_is_lost(string fault, string why)
+    [InlineData("falls silent on the first file", "the art worker did not answer for 2 s")]
+    public async Task Where_the_worker_cannot_be_used_the_art_is_drawn_here_after_one_warning_and_only_a_file_that_killed_it_is_lost(string fault, string why)
     {
         var cache = Cache;
         var command = fault switch
@@ -73,6 +74,7 @@ public sealed class ArtWorkerTests : IDisposable
             "cannot start" => new ArtWorkerCommand(Path.Combine(folder, "no-such-program"), []),
             "answers nonsense" => Shell("read -r line; echo 'all is well'; exec sleep 30"),
             "dies on the first file" => Shell("IFS= read -r line; printf '%s\\tstart\\n' \"${line%%\t*}\"; echo 'Stack overflow.' >&2; exit 134"),
+            "falls silent on the first file" => Shell("IFS= read -r line; printf '%s\\tstart\\n' \"${line%%\t*}\"; exec sleep 600"),
             _ => RealWorker,
         };
         if (fault == "cache unwritable")
@@ -81,11 +83,12 @@ public sealed class ArtWorkerTests : IDisposable
             File.WriteAllText(cache, "");
         }
         var batch = Batch();
-        using var art = new ArtDrawer(log, new ArtCache(cache), command);
+        using var art = new ArtDrawer(log, new ArtCache(cache), command, answerDeadline: fault.StartsWith("falls silent", StringComparison.Ordinal) ? TimeSpan.FromSeconds(2) : null);
 
-        var drawn = art.DrawAll(batch, 1f);
+        // Bounded here so that a worker waited on for good fails the test instead of hanging it.
+        var drawn = await Task.Run(() => art.DrawAll(batch, 1f)).WaitAsync(TimeSpan.FromSeconds(60));
 
-        var lost = fault == "dies on the first file" ? 1 : 0;
+        var lost = fault.EndsWith("on the first file", StringComparison.Ordinal) ? 1 : 0;
         for (var i = 0; i < batch.Length; i++) Assert.Equal(i >= lost, drawn.Pixels[i].Bytes is not null);
         var fallback = Assert.Single(logged.Entries, e => e.Message.StartsWith("Art is drawn in the game's own process from now on: ", StringComparison.Ordinal));
         Assert.Equal(LogLevel.Warning, fallback.Level);
@@ -97,6 +100,28 @@ public sealed class ArtWorkerTests : IDisposable
             Assert.Equal(why + " while drawing it.", refusal.Message);
         }
         Assert.NotNull(art.Draw(batch[2], 1f).Bytes);
+    }
+
+    [Theory]
+    [InlineData("killed from outside")]
+    [InlineData("silent")]
+    public async Task A_file_being_drawn_when_the_worker_was_lost_is_tried_once_more_alone_and_drawn(string loss)
+    {
+        // The first worker is lost with the first file begun; every later one is the real worker.
+        var once = Path.Combine(folder, "lost-once");
+        var then = loss == "silent" ? "exec sleep 600" : "kill -9 $$";
+        var command = Shell($"if [ -e '{once}' ]; then exec '{RealWorker.Program}' '{RealWorker.Arguments[0]}' \"$@\"; fi; : > '{once}'; " +
+            $"IFS= read -r line; printf '%s\\tstart\\n' \"${{line%%\t*}}\"; {then}");
+        var batch = Batch();
+        // Long enough for a cold real worker on a busy machine, which is what the retry meets.
+        using var art = new ArtDrawer(log, new ArtCache(Cache), command, answerDeadline: loss == "silent" ? TimeSpan.FromSeconds(5) : null);
+
+        var drawn = await Task.Run(() => art.DrawAll(batch, 1f)).WaitAsync(TimeSpan.FromSeconds(60));
+
+        var here = new ArtDrawer(new Log(), new ArtCache(null), command: null).DrawAll(batch, 1f);
+        for (var i = 0; i < batch.Length; i++) Assert.Equal(here.Pixels[i].Bytes, drawn.Pixels[i].Bytes);
+        Assert.Equal(here.Pixels[0].Bytes, art.Draw(batch[0], 1f).Bytes);
+        Assert.True(File.Exists(once));
     }
 
     private static ArtWorkerCommand Shell(string script) => new("/bin/sh", ["-c", script, "worker"]);

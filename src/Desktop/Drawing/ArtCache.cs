@@ -1,5 +1,6 @@
 using System.IO.Hashing;
 using System.Buffers.Binary;
+using ShapeTown.Engine.Platform;
 
 namespace ShapeTown.Desktop.Drawing;
 
@@ -8,13 +9,17 @@ namespace ShapeTown.Desktop.Drawing;
 /// named by the hash of the art file's bytes and the pixel size: a later start reads the pixels instead of parsing
 /// and drawing the picture again. Changed art has another hash, so it is never read stale. A cache that cannot be
 /// read or written only costs the rasterising; each entry is written to a temporary file and renamed into place,
-/// so a crash leaves no half-written entry. The host makes one for its folder; without a folder nothing is kept.
+/// so a crash leaves no half-written entry, and each carries a checksum of its pixels, so a damaged one is drawn
+/// again. Only regular files are read: anything else under an entry's name (a link, a named pipe) is a miss and is
+/// removed, never opened or followed. The host makes one for its folder; without a folder nothing is kept.
 /// </summary>
 internal sealed class ArtCache
 {
-    // "STA1", width, height, then width x height premultiplied RGBA pixels.
-    private const uint Magic = 0x31415453;
-    private const int HeaderBytes = 12;
+    // "STA2", width, height, the pixels' XxHash3, then width x height premultiplied RGBA pixels.
+    private const uint Magic = 0x32415453;
+    private const int HeaderBytes = 20;
+    // Read and hashed in pieces that stay in the processor's cache between the two: one pass over megabytes.
+    private const int Piece = 256 * 1024;
 
     /// <summary>
     /// Part of every entry's name: raise it whenever the way art files are read or drawn changes (what is refused,
@@ -120,6 +125,11 @@ internal sealed class ArtCache
 
     private static byte[]? Read(string entry, int width, int height)
     {
+        if (FileKind.NotRegular(entry, followLinks: false) is { } kind)
+        {
+            Remove(entry, kind);
+            return null;
+        }
         try
         {
             using var stream = new FileStream(entry, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
@@ -132,12 +142,33 @@ internal sealed class ArtCache
                 || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != height) return null;
             // Read straight into the pixels' own array: a picture is megabytes, and a second copy would be garbage at once.
             var pixels = new byte[size];
-            stream.ReadExactly(pixels);
-            return pixels;
+            var hash = new XxHash3();
+            for (var at = 0; at < pixels.Length; at += Piece)
+            {
+                var piece = pixels.AsSpan(at, Math.Min(Piece, pixels.Length - at));
+                stream.ReadExactly(piece);
+                hash.Append(piece);
+            }
+            return hash.GetCurrentHashAsUInt64() == BinaryPrimitives.ReadUInt64LittleEndian(header[12..]) ? pixels : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
+        }
+    }
+
+    /// <summary>Unlinks what is not an entry, so the next write can put one there; a link goes, never what it points to.</summary>
+    private static void Remove(string entry, string kind)
+    {
+        // A folder is left alone: it may hold what is not ours, and the write over it fails harmlessly.
+        if (kind == "a folder") return;
+        try
+        {
+            File.Delete(entry);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Still a miss; the write's rename replaces it or fails.
         }
     }
 
@@ -153,6 +184,7 @@ internal sealed class ArtCache
                 BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
                 BinaryPrimitives.WriteInt32LittleEndian(header[4..], made.Width);
                 BinaryPrimitives.WriteInt32LittleEndian(header[8..], made.Height);
+                BinaryPrimitives.WriteUInt64LittleEndian(header[12..], XxHash3.HashToUInt64(made.Bytes));
                 stream.Write(header);
                 stream.Write(made.Bytes);
             }

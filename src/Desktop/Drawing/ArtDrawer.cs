@@ -9,13 +9,17 @@ namespace ShapeTown.Desktop.Drawing;
 /// Gives the pixels of vector art: from the art cache, else drawn by the art worker (a child process, so that the
 /// game never loads Skia; it is started at the first miss, and ended after <see cref="IdleSeconds"/> without
 /// requests), else drawn here where the worker cannot be used, with one warning that says why. A file that cannot
-/// be drawn, or that the worker died drawing, is remembered with its reason and not tried again.
+/// be drawn is remembered with its reason and not tried again; one that was being drawn when the worker died or fell
+/// silent for <see cref="AnswerDeadline"/> is first tried once more in a worker of its own.
 /// </summary>
 internal sealed class ArtDrawer : IDisposable
 {
     public const int MaxSide = 4096;
     public const double IdleSeconds = 5;
+    // Generous: a cold worker loads Skia before its first answer, and a slow machine draws a large picture for seconds.
+    public static readonly TimeSpan AnswerDeadline = TimeSpan.FromSeconds(10);
     private readonly Log log;
+    private readonly TimeSpan deadline;
     private readonly ArtCache cache;
     private readonly ArtWorkerCommand? command;
     private readonly object gate = new();
@@ -28,9 +32,10 @@ internal sealed class ArtDrawer : IDisposable
     private string? unusable;
 
     /// <summary>Without a command the art is always drawn here, and nothing is said about it.</summary>
-    public ArtDrawer(Log log, ArtCache cache, ArtWorkerCommand? command, string? noCommandBecause = null)
+    public ArtDrawer(Log log, ArtCache cache, ArtWorkerCommand? command, string? noCommandBecause = null, TimeSpan? answerDeadline = null)
     {
         this.log = log;
+        deadline = answerDeadline ?? AnswerDeadline;
         this.cache = cache;
         this.command = command;
         if (command is null && noCommandBecause is not null) GiveUpWorker(noCommandBecause);
@@ -81,14 +86,20 @@ internal sealed class ArtDrawer : IDisposable
     private ((int Width, int Height, byte[] Bytes)? Pixels, string Error)[] DrawAll(ArtRequest[] requests)
     {
         var results = new ((int Width, int Height, byte[] Bytes)? Pixels, string Error)[requests.Length];
-        var missing = new List<int>();
+        var missed = new bool[requests.Length];
         Parallel.For(0, requests.Length, i =>
         {
             var r = requests[i];
             if (failed.TryGetValue(r, out var why)) results[i] = (null, why);
             else if (cache.TryRead(r.File, r.Width, r.Height) is { } bytes) results[i] = ((r.Width, r.Height, bytes), "");
-            else lock (missing) missing.Add(i);
+            else missed[i] = true;
         });
+        // In the order asked, not the order the reads finished: the worker then meets the files as the caller listed them.
+        var missing = new List<int>();
+        for (var i = 0; i < missed.Length; i++)
+        {
+            if (missed[i]) missing.Add(i);
+        }
         if (missing.Count == 0) return results;
         var here = ThroughWorker(requests, missing, results);
         Parallel.For(0, here.Count, k => results[here[k]] = DrawHere(requests[here[k]]));
@@ -109,7 +120,7 @@ internal sealed class ArtDrawer : IDisposable
         try
         {
             for (var k = 0; k < missing.Count; k++) answers[k] = asked.Ask(requests[missing[k]]);
-            Task.WaitAll(answers);
+            asked.Wait(answers);
         }
         finally
         {
@@ -121,6 +132,7 @@ internal sealed class ArtDrawer : IDisposable
         }
         var here = new List<int>();
         var suspects = new List<int>();
+        // Any of these may be a bystander: the worker may have been killed from outside, or stalled on another.
         for (var k = 0; k < missing.Count; k++)
         {
             var i = missing[k];
@@ -130,9 +142,7 @@ internal sealed class ArtDrawer : IDisposable
             else if (Take(requests[i], answer) is { } result) results[i] = result;
             else here.Add(i);
         }
-        if (suspects.Count == 1) results[suspects[0]] = Fail(requests[suspects[0]], $"{answers[missing.IndexOf(suspects[0])].Result.Message} while drawing it.");
-        // Drawn side by side, the worker died with several begun: each is tried alone, to lose only the file that killed it.
-        else foreach (var i in suspects) results[i] = Alone(requests[i]) ?? DrawHere(requests[i]);
+        foreach (var i in suspects) results[i] = Alone(requests[i]) ?? DrawHere(requests[i]);
         return here;
     }
 
@@ -162,8 +172,10 @@ internal sealed class ArtDrawer : IDisposable
         ArtWorkerAnswer answer;
         try
         {
-            using var single = ArtWorkerProcess.Start(command!, cache.Folder!);
-            answer = single.Ask(request).GetAwaiter().GetResult();
+            using var single = ArtWorkerProcess.Start(command!, cache.Folder!, deadline);
+            var asked = single.Ask(request);
+            single.Wait([asked]);
+            answer = asked.Result;
         }
         catch (Exception e)
         {
@@ -216,7 +228,7 @@ internal sealed class ArtDrawer : IDisposable
         }
         try
         {
-            worker = ArtWorkerProcess.Start(command, cache.Folder!);
+            worker = ArtWorkerProcess.Start(command, cache.Folder!, deadline);
         }
         catch (Exception e)
         {

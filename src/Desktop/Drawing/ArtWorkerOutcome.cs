@@ -12,6 +12,6 @@ internal enum ArtWorkerOutcome
     /// <summary>Drawn, but the pixels could not be written to the cache.</summary>
     Unkept,
 
-    /// <summary>No answer came: the worker stopped, or was stopped for answering nonsense.</summary>
+    /// <summary>No answer came: the worker stopped, or was stopped for answering nonsense or for its silence.</summary>
     Lost,
 }

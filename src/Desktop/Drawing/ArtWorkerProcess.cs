@@ -10,7 +10,8 @@ namespace ShapeTown.Desktop.Drawing;
 /// <summary>
 /// The game's end of one art worker process: requests written to its stdin, answers read from its stdout on a thread
 /// of its own. When the worker stops, or says something that is not an answer (it is then ended), every request
-/// still waiting is answered as lost and <see cref="Broken"/> says why.
+/// still waiting is answered as lost and <see cref="Broken"/> says why. A worker that says nothing for its deadline
+/// while requests wait is ended the same way (<see cref="Wait"/>).
 /// </summary>
 internal sealed class ArtWorkerProcess : IDisposable
 {
@@ -22,6 +23,8 @@ internal sealed class ArtWorkerProcess : IDisposable
     private readonly Thread answers;
     private readonly Thread errors;
     private readonly Dictionary<long, Waiting> waiting = new();
+    private readonly TimeSpan deadline;
+    private long lastHeard = Environment.TickCount64;
     private long nextId;
     private string? firstError;
     private volatile string? broken;
@@ -33,9 +36,10 @@ internal sealed class ArtWorkerProcess : IDisposable
         public bool Started;
     }
 
-    private ArtWorkerProcess(Process process)
+    private ArtWorkerProcess(Process process, TimeSpan deadline)
     {
         this.process = process;
+        this.deadline = deadline;
         var utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
         requests = new StreamWriter(Plain(process.StandardInput.BaseStream, FileAccess.Write), utf8) { AutoFlush = true, NewLine = "\n" };
         answerLines = new StreamReader(Plain(process.StandardOutput.BaseStream, FileAccess.Read), utf8);
@@ -48,8 +52,11 @@ internal sealed class ArtWorkerProcess : IDisposable
         answers.Start();
     }
 
-    /// <summary>Starts a worker that keeps its pixels in the cache folder; throws what the system said when it cannot.</summary>
-    public static ArtWorkerProcess Start(ArtWorkerCommand command, string cacheFolder)
+    /// <summary>
+    /// Starts a worker that keeps its pixels in the cache folder and is given up when it says nothing for
+    /// <paramref name="deadline"/> while asked; throws what the system said when it cannot start.
+    /// </summary>
+    public static ArtWorkerProcess Start(ArtWorkerCommand command, string cacheFolder, TimeSpan deadline)
     {
         var start = new ProcessStartInfo(command.Program)
         {
@@ -63,7 +70,7 @@ internal sealed class ArtWorkerProcess : IDisposable
         start.ArgumentList.Add(ArtWorker.Option);
         start.ArgumentList.Add(cacheFolder);
         var process = Process.Start(start) ?? throw new InvalidOperationException($"'{command.Program}' did not start.");
-        return new ArtWorkerProcess(process);
+        return new ArtWorkerProcess(process, deadline);
     }
 
     /// <summary>
@@ -87,6 +94,8 @@ internal sealed class ArtWorkerProcess : IDisposable
         lock (waiting)
         {
             if (broken is { } why) return Task.FromResult(new ArtWorkerAnswer(ArtWorkerOutcome.Lost, why, []));
+            // Its silence is counted from the first request it has to answer, not from its last answer long ago.
+            if (waiting.Count == 0) Volatile.Write(ref lastHeard, Environment.TickCount64);
             var id = ++nextId;
             waiting.Add(id, entry);
             try
@@ -100,6 +109,31 @@ internal sealed class ArtWorkerProcess : IDisposable
             }
         }
         return entry.Answer.Task;
+    }
+
+    /// <summary>Until every answer is in; a worker silent for its deadline meanwhile is ended and what it had is lost.</summary>
+    public void Wait(Task[] answers)
+    {
+        var slice = TimeSpan.FromTicks(Math.Min(deadline.Ticks / 4, TimeSpan.TicksPerSecond / 4));
+        while (!Task.WaitAll(answers, slice))
+        {
+            if (Environment.TickCount64 - Volatile.Read(ref lastHeard) < deadline.TotalMilliseconds) continue;
+            Abandon($"the art worker did not answer for {deadline.TotalSeconds.ToString("0.###", CultureInfo.InvariantCulture)} s");
+        }
+    }
+
+    /// <summary>Answers all that wait as lost now, without waiting for its output to end (a child of it may hold that open).</summary>
+    private void Abandon(string why)
+    {
+        List<Waiting> lost;
+        lock (waiting)
+        {
+            broken ??= why;
+            lost = [.. waiting.Values];
+            waiting.Clear();
+        }
+        Kill();
+        foreach (var entry in lost) entry.Answer.TrySetResult(new ArtWorkerAnswer(ArtWorkerOutcome.Lost, why, entry.Logged, DiedDrawingIt: entry.Started));
     }
 
     private void ReadErrors()
@@ -124,6 +158,8 @@ internal sealed class ArtWorkerProcess : IDisposable
         {
             while (answerLines.ReadLine() is { } line)
             {
+                Volatile.Write(ref lastHeard, Environment.TickCount64);
+                if (broken is not null) continue;
                 if (Take(ArtWorkerLine.Split(line))) continue;
                 nonsense = $"the art worker answered '{line}', which is no answer";
                 break;
@@ -138,7 +174,7 @@ internal sealed class ArtWorkerProcess : IDisposable
         List<Waiting> lost;
         lock (waiting)
         {
-            broken = why;
+            broken ??= why;
             lost = [.. waiting.Values];
             waiting.Clear();
         }
@@ -196,7 +232,7 @@ internal sealed class ArtWorkerProcess : IDisposable
     {
         try
         {
-            process.Kill();
+            process.Kill(entireProcessTree: true);
         }
         catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
         {
