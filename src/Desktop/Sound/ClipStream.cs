@@ -67,14 +67,28 @@ internal sealed class ClipStream : IThreadPoolWorkItem, IDisposable
     /// <summary>Hands the decoded pieces to the voice until it holds enough, and has the worker decode more.</summary>
     public void Feed(DynamicSoundEffectInstance voice)
     {
-        while (Volatile.Read(ref ready) > 0 && voice.PendingBufferCount < QueuedPieces)
+        while (voice.PendingBufferCount < QueuedPieces && TryPeek(out var piece, out var bytes))
         {
             // The voice copies the piece into a buffer of its own: the slot is free again at once.
-            voice.SubmitBuffer(slots[head], 0, lengths[head]);
-            head = (head + 1) % Slots;
-            Interlocked.Decrement(ref ready);
+            voice.SubmitBuffer(piece, 0, bytes);
+            Consumed();
         }
         Schedule();
+    }
+
+    /// <summary>The next decoded piece, which stays the stream's: it is valid until <see cref="Consumed"/>.</summary>
+    public bool TryPeek(out byte[] piece, out int bytes)
+    {
+        var has = Volatile.Read(ref ready) > 0;
+        piece = slots[head];
+        bytes = has ? lengths[head] : 0;
+        return has;
+    }
+
+    public void Consumed()
+    {
+        head = (head + 1) % Slots;
+        Interlocked.Decrement(ref ready);
     }
 
     /// <summary>Starts the worker if there is room in the ring; allocates nothing, as the stream is its own work item.</summary>
