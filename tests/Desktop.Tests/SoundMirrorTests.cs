@@ -106,6 +106,39 @@ public sealed class SoundMirrorTests : IDisposable
     }
 
     [Fact]
+    public void A_long_wav_is_not_read_whole_but_warned_of_as_not_streamable()
+    {
+        var file = Path.Combine(folder, "long.wav");
+        const int Rate = 8000, Seconds = 6;
+        using (var w = new BinaryWriter(File.Create(file)))
+        {
+            w.Write("RIFF"u8);
+            w.Write(36 + Rate * Seconds);
+            w.Write("WAVEfmt "u8);
+            w.Write(16);
+            w.Write((short)1);
+            w.Write((short)1);
+            w.Write(Rate);
+            w.Write(Rate);
+            w.Write((short)1);
+            w.Write((short)8);
+            w.Write("data"u8);
+            w.Write(Rate * Seconds);
+            w.Write(new byte[Rate * Seconds]);
+        }
+        var clip = new AudioClip("long", Seconds, file, Rate, 1);
+        using var mirror = Mirror();
+        var source = Source(clip);
+
+        source.Play();
+        Frames(mirror, 2);
+
+        Assert.Null(clip.HostData as IDisposable);
+        Assert.True(h.Log.Contains(file, LogLevel.Warning));
+        Assert.True(h.Log.Contains(".ogg", LogLevel.Warning));
+    }
+
+    [Fact]
     public void A_streamed_clip_read_ahead_is_kept_until_unused_for_a_while_and_plays_again_after()
     {
         var clip = Clip(Shipped("sounds/music/menu"));

@@ -22,6 +22,8 @@ internal static class ClipSound
     {
         if (fileBytes > MaxFileBytes) return $"'{clip.File}' is not played: it is {fileBytes} bytes, more than the {MaxFileBytes} a sound file may hold.";
         if (clip.Length > MaxSeconds) return $"'{clip.File}' is not played: it lasts {clip.Length:F0} s, more than the {MaxSeconds:F0} s a sound may last.";
+        // Only Ogg Vorbis is streamed; a long WAV would be read whole by the frame that starts it.
+        if (clip.Length > StreamAfterSeconds && !Streams(clip)) return $"'{clip.File}' is not played: a sound longer than {StreamAfterSeconds:F0} s must be Ogg Vorbis (.ogg), as it is streamed.";
         return null;
     }
 
