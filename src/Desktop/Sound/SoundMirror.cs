@@ -8,6 +8,7 @@ namespace ShapeTown.Desktop.Sound;
 /// Mirrors the engine's audio sources to the speakers. The engine decides what plays and when it ends;
 /// this only starts, restarts, stops and sets the volume of real voices. Without a sound device it stays silent.
 /// Clips not played for <see cref="ReleaseAfterSeconds"/> are given back, and read again when played again.
+/// Short clips are decoded whole; long ones are streamed (<see cref="ClipStream"/>), and no frame decodes them.
 /// </summary>
 internal sealed class SoundMirror : IDisposable
 {
@@ -15,7 +16,8 @@ internal sealed class SoundMirror : IDisposable
     private readonly World world;
     public const double ReleaseAfterSeconds = 10;
     private readonly List<Voice> playing = new();
-    private readonly List<(AudioClip Clip, SoundEffect Effect)> read = new();
+    // Each clip's SoundEffect, or StreamedClip for a long one.
+    private readonly List<(AudioClip Clip, IDisposable Sound)> read = new();
     private readonly Dictionary<AudioClip, double> playedAt = new();
 
     public SoundMirror(World world)
@@ -43,7 +45,7 @@ internal sealed class SoundMirror : IDisposable
     public void Load(IEnumerable<AudioClip> clips)
     {
         if (!Available) return;
-        foreach (var clip in clips) Effect(clip);
+        foreach (var clip in clips) (Sound(clip) as StreamedClip)?.Prepare();
     }
 
     public void Update()
@@ -54,14 +56,19 @@ internal sealed class SoundMirror : IDisposable
             var voice = playing[i];
             var source = voice.Source;
             var current = source.IsPlaying && !source.IsDestroyed && voice.Starts == source.Starts && ReferenceEquals(voice.Clip, source.Clip);
+            if (voice.Stream?.Failure is { } failure)
+            {
+                // Two voices of a broken clip: one warning.
+                if (voice.Clip.HostData != Unplayable) Refuse(voice.Clip, $"Could not play '{voice.Clip.File}': {failure}");
+                current = false;
+            }
             if (current && voice.Instance!.State != SoundState.Stopped)
             {
                 voice.Instance.Volume = source.Mute ? 0f : source.Volume;
+                if (voice.Stream is { } stream) stream.Feed((DynamicSoundEffectInstance)voice.Instance);
                 continue;
             }
-            voice.Instance!.Stop();
-            voice.Instance.Dispose();
-            voice.Instance = null;
+            voice.Close();
             playing.RemoveAt(i);
         }
         var sources = world.Audio.Sources;
@@ -82,7 +89,7 @@ internal sealed class SoundMirror : IDisposable
         var released = 0;
         for (var i = read.Count - 1; i >= 0; i--)
         {
-            var (clip, effect) = read[i];
+            var (clip, sound) = read[i];
             if (playedAt.TryGetValue(clip, out var at) && now - at < ReleaseAfterSeconds) continue;
             if (!playedAt.ContainsKey(clip))
             {
@@ -90,8 +97,8 @@ internal sealed class SoundMirror : IDisposable
                 playedAt[clip] = now;
                 continue;
             }
-            effect.Dispose();
-            if (ReferenceEquals(clip.HostData, effect)) clip.HostData = null;
+            sound.Dispose();
+            if (ReferenceEquals(clip.HostData, sound)) clip.HostData = null;
             playedAt.Remove(clip);
             read.RemoveAt(i);
             released++;
@@ -103,17 +110,40 @@ internal sealed class SoundMirror : IDisposable
     {
         var voice = new Voice(source, clip, source.Starts);
         source.HostData = voice;
-        if (Effect(clip) is not { } effect) return;
-        voice.Instance = effect.CreateInstance();
-        voice.Instance.IsLooped = source.Loop;
+        switch (Sound(clip))
+        {
+            case SoundEffect effect:
+                voice.Instance = effect.CreateInstance();
+                voice.Instance.IsLooped = source.Loop;
+                break;
+            case StreamedClip streamed:
+                var stream = streamed.Take(source.Loop);
+                try
+                {
+                    var instance = new DynamicSoundEffectInstance(stream.SampleRate, stream.Channels == 1 ? AudioChannels.Mono : AudioChannels.Stereo);
+                    voice.Instance = instance;
+                    voice.Stream = stream;
+                    stream.Feed(instance);
+                }
+                catch (ArgumentOutOfRangeException)
+                {
+                    stream.Dispose();
+                    Refuse(clip, $"Could not play '{clip.File}': it has {stream.SampleRate} Hz; a long sound may have 8000 to 48000.");
+                    return;
+                }
+                break;
+            default:
+                return;
+        }
         voice.Instance.Volume = source.Mute ? 0f : source.Volume;
         voice.Instance.Play();
         playing.Add(voice);
     }
 
-    private SoundEffect? Effect(AudioClip clip)
+    /// <summary>What plays the clip (a <see cref="SoundEffect"/> or a <see cref="StreamedClip"/>), read now if need be; null when it cannot be played.</summary>
+    private object? Sound(AudioClip clip)
     {
-        if (clip.HostData is SoundEffect loaded) return loaded;
+        if (clip.HostData is SoundEffect or StreamedClip) return clip.HostData;
         if (clip.HostData == Unplayable) return null;
         if (clip.File is null)
         {
@@ -122,17 +152,35 @@ internal sealed class SoundMirror : IDisposable
         }
         try
         {
-            var effect = ClipSound.Load(clip.File);
-            clip.HostData = effect;
-            read.Add((clip, effect));
-            return effect;
+            if (ClipSound.Refusal(clip, new FileInfo(clip.File).Length) is { } refusal)
+            {
+                Refuse(clip, refusal);
+                return null;
+            }
+            IDisposable sound = ClipSound.Streams(clip) ? new StreamedClip(clip) : ClipSound.Load(clip.File);
+            clip.HostData = sound;
+            read.Add((clip, sound));
+            return sound;
         }
         catch (Exception ex)
         {
-            world.Log.Warning($"Could not play '{clip.File}': {ex.Message}");
-            clip.HostData = Unplayable;
+            Refuse(clip, $"Could not play '{clip.File}': {ex.Message}");
             return null;
         }
+    }
+
+    /// <summary>Warns once and plays the clip no more; what was read of it is given back.</summary>
+    private void Refuse(AudioClip clip, string warning)
+    {
+        world.Log.Warning(warning);
+        for (var i = read.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(read[i].Clip, clip)) continue;
+            read[i].Sound.Dispose();
+            read.RemoveAt(i);
+        }
+        playedAt.Remove(clip);
+        clip.HostData = Unplayable;
     }
 
     private static bool Probe(out string reason)
@@ -153,13 +201,9 @@ internal sealed class SoundMirror : IDisposable
 
     public void Dispose()
     {
-        foreach (var voice in playing)
-        {
-            voice.Instance?.Stop();
-            voice.Instance?.Dispose();
-        }
+        foreach (var voice in playing) voice.Close();
         playing.Clear();
-        foreach (var (_, effect) in read) effect.Dispose();
+        foreach (var (_, sound) in read) sound.Dispose();
         read.Clear();
     }
 
@@ -176,5 +220,15 @@ internal sealed class SoundMirror : IDisposable
         public AudioClip Clip { get; }
         public int Starts { get; }
         public SoundEffectInstance? Instance { get; set; }
+        public ClipStream? Stream { get; set; }
+
+        public void Close()
+        {
+            Instance?.Stop();
+            Instance?.Dispose();
+            Instance = null;
+            Stream?.Dispose();
+            Stream = null;
+        }
     }
 }
