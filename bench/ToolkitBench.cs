@@ -130,18 +130,18 @@ public sealed class ToolkitBench : IBenchmark
         harness.Create("events").AddComponent<UiEventSystem>();
         var list = harness.Create("list", canvas.Transform);
         var viewport = list.AddComponent<UiRect>();
-        viewport.SizeDelta = new Vector2(600, 200);
+        viewport.SizeBeyondAnchors = new Vector2(600, 200);
         list.AddComponent<UiImage>();
         var scroll = list.AddComponent<UiScrollView>();
         scroll.Vertical = false;
         list.AddComponent<TouchHandler>();
         var content = harness.Create("content", list.Transform).AddComponent<UiRect>();
-        content.SizeDelta = new Vector2(3000, 200);
+        content.SizeBeyondAnchors = new Vector2(3000, 200);
         scroll.Content = content;
         for (var i = 0; i < 10; i++)
         {
             var item = harness.Create("item" + i, content.Transform).AddComponent<UiRect>();
-            item.SizeDelta = new Vector2(200, 200);
+            item.SizeBeyondAnchors = new Vector2(200, 200);
             item.AnchoredPosition = new Vector2(-1350 + 300 * i, 0);
             item.SceneObject.AddComponent<UiImage>();
         }

@@ -96,7 +96,7 @@ public sealed class UiBenchmark : IBenchmark
         var rect = world.CreateObject("Box", parent).AddComponent<UiRect>();
         rect.SetAnchors(Vector2.Zero, Vector2.Zero);
         rect.Pivot = Vector2.Zero;
-        rect.SizeDelta = size;
+        rect.SizeBeyondAnchors = size;
         rect.AnchoredPosition = position;
         return rect;
     }

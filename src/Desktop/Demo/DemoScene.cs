@@ -135,7 +135,7 @@ internal static class DemoScene
         var rect = o.AddComponent<UiRect>();
         rect.SetAnchors(anchor, anchor);
         rect.Pivot = pivot;
-        rect.SizeDelta = size;
+        rect.SizeBeyondAnchors = size;
         rect.AnchoredPosition = offset;
         return o;
     }

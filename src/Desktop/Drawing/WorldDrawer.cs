@@ -59,7 +59,7 @@ internal static class WorldDrawer
         var sprite = renderer.Sprite!;
         var t = renderer.Transform;
         var position = t.Position;
-        var scale = t.LossyScale;
+        var scale = t.WorldScale;
         var pixelsPerTexel = projection.PixelsPerUnit / sprite.PixelsPerUnit;
         sink.Sprite(sprite.Texture, sprite.Region, sprite.Pivot, projection.ToPixels(position.X, position.Y), -t.EulerAngles.Z * DegreesToRadians,
             new Vector2(MathF.Abs(scale.X) * pixelsPerTexel, MathF.Abs(scale.Y) * pixelsPerTexel),
@@ -82,7 +82,7 @@ internal static class WorldDrawer
         var block = text.LocalBlock;
         var t = text.Transform;
         var matrix = t.LocalToWorld;
-        var scale = t.LossyScale;
+        var scale = t.WorldScale;
         var rotation = -t.EulerAngles.Z * DegreesToRadians;
         var stretch = new Vector2(MathF.Abs(scale.X) / MathF.Max(1e-6f, MathF.Abs(scale.Y)), 1f);
         var runs = layout.Runs;

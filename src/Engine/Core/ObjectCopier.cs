@@ -28,7 +28,7 @@ internal static class ObjectCopier
         {
             root.Transform.LocalPosition = original.Transform.Position;
             root.Transform.LocalEulerAngles = original.Transform.EulerAngles;
-            root.Transform.LocalScale = original.Transform.LossyScale;
+            root.Transform.LocalScale = original.Transform.WorldScale;
         }
         if (position is { } p) root.Transform.Position = p;
         if (eulerAngles is { } e) root.Transform.EulerAngles = e;
@@ -41,7 +41,7 @@ internal static class ObjectCopier
         var copy = world.CreateDetached(source.Name);
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;
-        copy.SetActiveSilently(source.ActiveSelf);
+        copy.SetActiveSilently(source.IsActive);
         copy.Transform.LocalPosition = source.Transform.LocalPosition;
         copy.Transform.LocalEulerAngles = source.Transform.LocalEulerAngles;
         copy.Transform.LocalScale = source.Transform.LocalScale;

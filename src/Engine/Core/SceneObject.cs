@@ -21,7 +21,8 @@ public sealed class SceneObject
     public Transform Transform { get; }
     public IReadOnlyList<Component> Components => components;
 
-    public bool ActiveSelf => activeSelf;
+    /// <summary>Its own switch, as <see cref="SetActive"/> left it; <see cref="IsActiveInTree"/> also asks its parents.</summary>
+    public bool IsActive => activeSelf;
     public bool IsActiveInTree { get; private set; }
     public bool IsDestroyed { get; internal set; }
 

@@ -95,7 +95,7 @@ public sealed class Transform
     }
 
     /// <summary>World scale, ignoring the skew that rotated non-uniform parents introduce.</summary>
-    public Vector3 LossyScale => Parent is null ? localScale : localScale * Parent.LossyScale;
+    public Vector3 WorldScale => Parent is null ? localScale : localScale * Parent.WorldScale;
 
     public Matrix4x4 LocalToWorld
     {
@@ -128,7 +128,7 @@ public sealed class Transform
         var position = Position;
         var rotation = Rotation;
         var euler = EulerAngles;
-        var scale = LossyScale;
+        var scale = WorldScale;
         Parent?.children.Remove(this);
         if (Parent is null) SceneObject.World.RootChanged(SceneObject, isRoot: false);
         Parent = parent;
@@ -140,7 +140,7 @@ public sealed class Transform
             Position = position;
             if (euler.X == 0 && euler.Y == 0 && (parent is null || parent.IsFlatChain())) EulerAngles = euler;
             else Rotation = rotation;
-            var parentScale = parent?.LossyScale ?? Vector3.One;
+            var parentScale = parent?.WorldScale ?? Vector3.One;
             LocalScale = new Vector3(Divide(scale.X, parentScale.X), Divide(scale.Y, parentScale.Y), Divide(scale.Z, parentScale.Z));
         }
         SceneObject.RefreshActiveInTree();
@@ -156,8 +156,6 @@ public sealed class Transform
             Parent.children.Insert(Math.Clamp(value, 0, Parent.children.Count), this);
         }
     }
-
-    public void SetAsFirstSibling() => SiblingIndex = 0;
 
     /// <summary>Finds a descendant by a slash-separated path of child names.</summary>
     public Transform? Find(string path)

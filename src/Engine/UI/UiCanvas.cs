@@ -105,7 +105,7 @@ public sealed class UiCanvas : Component
     internal void Place()
     {
         var scale = ScaleFactor;
-        var parentScale = Transform.Parent?.LossyScale ?? Vector3.One;
+        var parentScale = Transform.Parent?.WorldScale ?? Vector3.One;
         Transform.LocalScale = new Vector3(Divide(scale, parentScale.X), Divide(scale, parentScale.Y), 1f);
         Transform.Position = new Vector3(World.Screen.Width / 2f, World.Screen.Height / 2f, 0f);
     }

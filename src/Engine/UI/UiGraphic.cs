@@ -12,7 +12,7 @@ public abstract class UiGraphic : Component, IColorTarget
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether pointers stop at this element; an invisible (alpha 0) target still catches them.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool CatchesPointer { get; set; } = true;
 
     public UiRect Rect => rect.IsAlive() ? rect! : (rect = GetComponent<UiRect>() ?? SceneObject.AddComponent<UiRect>());
 

@@ -30,7 +30,7 @@ public sealed class UiRect : Component
     }
 
     /// <summary>The size beyond the span of the anchors; with both anchors equal it is the size.</summary>
-    public Vector2 SizeDelta
+    public Vector2 SizeBeyondAnchors
     {
         get => sizeDelta;
         set => Change(ref sizeDelta, value);
@@ -105,7 +105,7 @@ public sealed class UiRect : Component
     public void Stretch()
     {
         SetAnchors(Vector2.Zero, Vector2.One);
-        SizeDelta = Vector2.Zero;
+        SizeBeyondAnchors = Vector2.Zero;
         AnchoredPosition = Vector2.Zero;
     }
 

@@ -143,7 +143,7 @@ public sealed class UiSystem
         {
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is UiGraphic { RaycastTarget: true } graphic && graphic.IsEnabledInTree && graphic.Rect.Contains(point)) hits.Add(graphic);
+                if (components[i] is UiGraphic { CatchesPointer: true } graphic && graphic.IsEnabledInTree && graphic.Rect.Contains(point)) hits.Add(graphic);
             }
         }
         var mask = EnabledMask(node);

@@ -26,7 +26,7 @@ public sealed class UiText : UiGraphic
             item = default;
             return false;
         }
-        var pixels = FontSize * MathF.Abs(Transform.LossyScale.Y);
+        var pixels = FontSize * MathF.Abs(Transform.WorldScale.Y);
         item = new UiDrawItem(area, DrawColor, null, Text, pixels, Alignment, Wrap, Markup, clip);
         return true;
     }

@@ -31,7 +31,7 @@ public sealed class PanelKeys : Component
         for (var i = 0; i < input.KeyPressCount; i++)
         {
             // A key may close the panel or open another: what follows belongs to whichever is in front then.
-            if (!SceneObject.ActiveSelf) return;
+            if (!SceneObject.IsActive) return;
             Press(input.GetKeyPress(i));
         }
     }
@@ -62,7 +62,7 @@ public sealed class PanelKeys : Component
         if (focusRing is null) return;
         focusRing.Transform.SetParent(buttons[focus].Transform, keepWorldPlacement: false);
         focusRing.Stretch();
-        focusRing.SizeDelta = new System.Numerics.Vector2(28, 28);
+        focusRing.SizeBeyondAnchors = new System.Numerics.Vector2(28, 28);
         focusRing.SceneObject.SetActive(true);
     }
 
@@ -74,7 +74,7 @@ public sealed class PanelKeys : Component
         for (var i = Transform.SiblingIndex + 1; i < parent.ChildCount; i++)
         {
             var other = parent.GetChild(i).SceneObject;
-            if (other.ActiveSelf && other.GetComponent<PanelKeys>() is not null) return false;
+            if (other.IsActive && other.GetComponent<PanelKeys>() is not null) return false;
         }
         return true;
     }

@@ -51,7 +51,7 @@ internal static class PanelsBuilder
             var key = UiKit.Button(world, "key" + digit, card, UiKit.Centre, at, new Vector2(145, 145), keySprite, () => control.pressKeyUnlockPanel(digit));
             buttons[i] = key;
             var glyph = UiKit.Rect(world, "digit", key.Transform, UiKit.Centre, Vector2.Zero, new Vector2(80, 80));
-            UiKit.Image(glyph, SceneKit.LoadSprite(world, "art/ui/digits/" + digit)).RaycastTarget = false;
+            UiKit.Image(glyph, SceneKit.LoadSprite(world, "art/ui/digits/" + digit)).CatchesPointer = false;
         }
         var modal = card.SceneObject.GetComponent<ModalAnimation>()!;
         void GiveUp()
@@ -142,7 +142,7 @@ internal static class PanelsBuilder
         keys.onClose = onClose;
         var ring = UiKit.Rect(world, "focus ring", root.Transform, UiKit.Centre, Vector2.Zero, Vector2.One);
         var image = UiKit.Image(ring, SceneKit.LoadSprite(world, "art/ui/focus-ring"));
-        image.RaycastTarget = false;
+        image.CatchesPointer = false;
         ring.SceneObject.SetActive(false);
         keys.focusRing = ring;
         return keys;
@@ -164,7 +164,7 @@ internal static class PanelsBuilder
         text.Color = UiKit.Ink;
         text.Alignment = TextAlignment.UpperLeft;
         text.Markup = false;
-        text.RaycastTarget = false;
+        text.CatchesPointer = false;
         UiKit.Image(content, null, Color.Clear);
         var scroll = card.SceneObject.AddComponent<UiScrollView>();
         scroll.Viewport = viewport;
@@ -197,9 +197,9 @@ internal static class PanelsBuilder
     private static SceneObject Fetching(World world, Transform canvas)
     {
         var card = UiKit.Rect(world, "fetching privacy policy", canvas, UiKit.Centre, Vector2.Zero, new Vector2(520, 150));
-        UiKit.Image(card, SceneKit.LoadSprite(world, "art/ui/panel")).RaycastTarget = false;
+        UiKit.Image(card, SceneKit.LoadSprite(world, "art/ui/panel")).CatchesPointer = false;
         UiKit.LocalisedText(world, "text", card.Transform, "privacy_loading", UiKit.Centre, Vector2.Zero, new Vector2(460, 110), 48, UiKit.Ink)
-            .RaycastTarget = false;
+            .CatchesPointer = false;
         card.SceneObject.SetActive(false);
         return card.SceneObject;
     }

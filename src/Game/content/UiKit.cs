@@ -28,7 +28,7 @@ internal static class UiKit
         var rect = o.AddComponent<UiRect>();
         rect.SetAnchors(anchor, anchor);
         rect.Pivot = Centre;
-        rect.SizeDelta = size;
+        rect.SizeBeyondAnchors = size;
         rect.AnchoredPosition = offset;
         return rect;
     }
@@ -60,7 +60,7 @@ internal static class UiKit
         label.Color = color;
         label.Alignment = alignment;
         label.Markup = false;
-        label.RaycastTarget = false;
+        label.CatchesPointer = false;
         label.Text = text;
         return label;
     }

@@ -83,7 +83,7 @@ public sealed class EasyPlacing : Component
         var scale = MathF.Max(bounds.Width, bounds.Height) * GLOW_SIZE / MathF.Max(glow.Sprite.Size.X, 0.01f);
         glow.Transform.Position = new Vector3(bounds.Center, 0);
         glow.Transform.LocalScale = new Vector3(scale, scale, 1);
-        if (!glow.SceneObject.ActiveSelf) glow.SceneObject.SetActive(true);
+        if (!glow.SceneObject.IsActive) glow.SceneObject.SetActive(true);
     }
 
     protected override void OnDisabled() => Reset();
@@ -104,7 +104,7 @@ public sealed class EasyPlacing : Component
 
     private void HideGlow()
     {
-        if (glow is not null && glow.SceneObject.ActiveSelf) glow.SceneObject.SetActive(false);
+        if (glow is not null && glow.SceneObject.IsActive) glow.SceneObject.SetActive(false);
     }
 
     // The game may have taken the piece away meanwhile: a new phase, the picture left, a touch that was cancelled.

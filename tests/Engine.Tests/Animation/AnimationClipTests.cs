@@ -55,7 +55,7 @@ public class AnimationClipTests
         var door = house.Transform.Find("Door")!;
         Assert.Equal(angle, door.LocalEulerAngles.Z, 1e-3f);
         Assert.Equal(scale, door.LocalScale.X, 1e-4f);
-        Assert.Equal(knobActive, knob.ActiveSelf);
+        Assert.Equal(knobActive, knob.IsActive);
         var renderer = knob.GetComponent<SpriteRenderer>()!;
         Assert.Equal(sprite, renderer.Sprite!.Name);
         Assert.Equal(red, renderer.Color.R, 1e-4f);
@@ -126,7 +126,7 @@ public class AnimationClipTests
 
         Assert.Equal(2f, house.Transform.LocalPosition.X, 1e-4f);
         Assert.Equal(2f, copy.Transform.LocalPosition.X, 1e-4f);
-        Assert.True(copy.Transform.Find("Door/Knob")!.SceneObject.ActiveSelf);
+        Assert.True(copy.Transform.Find("Door/Knob")!.SceneObject.IsActive);
         Assert.NotSame(knob, copy.Transform.Find("Door/Knob")!.SceneObject);
     }
 }

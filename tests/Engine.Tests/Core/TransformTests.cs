@@ -23,7 +23,7 @@ public class TransformTests
 
         Near(new Vector3(2, 3, 0), child.Transform.Position);
         Assert.Equal(120f, child.Transform.EulerAngles.Z, 3);
-        Near(new Vector3(2, 2, 1), child.Transform.LossyScale);
+        Near(new Vector3(2, 2, 1), child.Transform.WorldScale);
 
         child.Transform.Position = new Vector3(0, 1, 0);
         Near(new Vector3(0, 1, 0), child.Transform.LocalPosition);
@@ -84,7 +84,7 @@ public class TransformTests
         var b = harness.Create("b", root.Transform);
         var leaf = harness.Create("leaf", b.Transform);
         leaf.Tag = "Shape";
-        b.Transform.SetAsFirstSibling();
+        b.Transform.SiblingIndex = 0;
 
         Assert.Same(b.Transform, root.Transform.GetChild(0));
         Assert.Same(a.Transform, root.Transform.GetChild(1));

@@ -13,11 +13,11 @@ public class UiLayoutTests
         var panel = ui.Box("Panel", new Vector2(100, 50), new Vector2(400, 300));
         var inner = ui.World.CreateObject("Inner", panel.Transform).AddComponent<UiRect>();
         inner.Stretch();
-        inner.SizeDelta = new Vector2(-20, -20);
+        inner.SizeBeyondAnchors = new Vector2(-20, -20);
         var corner = ui.World.CreateObject("Corner", inner.Transform).AddComponent<UiRect>();
         corner.SetAnchors(Vector2.One, Vector2.One);
         corner.Pivot = Vector2.One;
-        corner.SizeDelta = new Vector2(50, 50);
+        corner.SizeBeyondAnchors = new Vector2(50, 50);
         corner.AnchoredPosition = new Vector2(-5, -5);
 
         Assert.Equal(new RectF(100, 50, 400, 300), panel.ScreenRect);
@@ -50,7 +50,7 @@ public class UiLayoutTests
         var bar = ui.World.CreateObject("Bar", ui.Canvas.Transform).AddComponent<UiRect>();
         bar.SetAnchors(new Vector2(0, 1), Vector2.One);
         bar.Pivot = new Vector2(0.5f, 1);
-        bar.SizeDelta = new Vector2(0, 80);
+        bar.SizeBeyondAnchors = new Vector2(0, 80);
         ui.Harness.Step();
 
         ui.World.Screen.SetSize(1280, 720);

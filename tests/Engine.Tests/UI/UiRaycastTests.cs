@@ -19,13 +19,13 @@ public class UiRaycastTests
         panel = ui.Image("Panel", new Vector2(100, 100), new Vector2(400, 400));
         var window = ui.World.CreateObject("Window", panel.Transform).AddComponent<UiRect>();
         window.Stretch();
-        window.SizeDelta = new Vector2(-200, -200);
+        window.SizeBeyondAnchors = new Vector2(-200, -200);
         window.SceneObject.AddComponent<UiImage>();
         window.SceneObject.AddComponent<UiMask>();
         item = ui.Image("Item", new Vector2(150, 50), new Vector2(200, 100), window.Transform);
         label = ui.Box("Label", new Vector2(0, 320), new Vector2(400, 80), panel.Transform).SceneObject.AddComponent<UiText>();
         label.Text = "Shapes";
-        label.RaycastTarget = false;
+        label.CatchesPointer = false;
     }
 
     [Theory]
@@ -46,7 +46,7 @@ public class UiRaycastTests
     [Fact]
     public void A_raycast_target_turned_on_catches_the_pointer()
     {
-        label.RaycastTarget = true;
+        label.CatchesPointer = true;
 
         ui.World.Ui.Raycast(new Vector2(300, 450), hits);
 

@@ -32,7 +32,7 @@ internal sealed class UiScene
         var rect = Harness.Create(name, parent ?? Canvas.Transform).AddComponent<UiRect>();
         rect.SetAnchors(Vector2.Zero, Vector2.Zero);
         rect.Pivot = Vector2.Zero;
-        rect.SizeDelta = size;
+        rect.SizeBeyondAnchors = size;
         rect.AnchoredPosition = position;
         return rect;
     }

@@ -25,7 +25,7 @@ public class ModalAnimationTests
         modal.exitDirection = Direction.Right;
         modal.exitDuration = 1f;
         modal.exitSound = new AudioClip("whoosh-out", 0.4f);
-        modal.onCompleteExit.Add(() => exits.Add($"{Place.X},{Place.Y} active={panel.ActiveSelf}"));
+        modal.onCompleteExit.Add(() => exits.Add($"{Place.X},{Place.Y} active={panel.IsActive}"));
     }
 
     private Vector2 Place => UiStage.Planar(modal.Transform);
@@ -62,7 +62,7 @@ public class ModalAnimationTests
         stage.Harness.Step(10);
 
         Assert.Equal([$"{rest.X + 1080},{rest.Y} active=True"], exits);
-        Assert.False(modal.SceneObject.ActiveSelf);
+        Assert.False(modal.SceneObject.IsActive);
         Assert.Equal(rest, Place);
 
         modal.SceneObject.SetActive(true);
@@ -100,7 +100,7 @@ public class ModalAnimationTests
         Assert.Equal(leaving, Place);
         stage.Harness.Step(30);
         Assert.Equal([$"{rest.X + 1080},{rest.Y} active=True"], exits);
-        Assert.False(modal.SceneObject.ActiveSelf);
+        Assert.False(modal.SceneObject.IsActive);
     }
 
     [Fact]
@@ -114,7 +114,7 @@ public class ModalAnimationTests
 
         stage.Harness.Step(40);
         Assert.Empty(exits);
-        Assert.True(modal.SceneObject.ActiveSelf);
+        Assert.True(modal.SceneObject.IsActive);
         AssertNear(rest, Place);
     }
 

@@ -22,7 +22,7 @@ public class OpenPanelTests
 
         var button = Assert.Single(Buttons(opener));
         button.Click();
-        Assert.True(panel.ActiveSelf);
+        Assert.True(panel.IsActive);
         Assert.True(opener.GetComponent<AudioSource>()!.IsPlaying);
 
         stage.Harness.Step();

@@ -26,7 +26,7 @@ internal sealed class UiStage
     public SceneObject Element(string name, Vector2 fromCentre)
     {
         var rect = Harness.Create(name, Canvas.Transform).AddComponent<UiRect>();
-        rect.SizeDelta = new Vector2(200, 100);
+        rect.SizeBeyondAnchors = new Vector2(200, 100);
         rect.AnchoredPosition = fromCentre;
         rect.SceneObject.AddComponent<UiImage>();
         return rect.SceneObject;

@@ -77,7 +77,7 @@ public class MainControllerTests
         Assert.Empty(harness.Analytics.Events);
         main.goToMain();
         main.selectGame(0);
-        Assert.False(fade.SceneObject.ActiveSelf);
+        Assert.False(fade.SceneObject.IsActive);
         Assert.Empty(harness.Analytics.Events);
     }
 
@@ -104,7 +104,7 @@ public class MainControllerTests
         }
         Assert.Equal(new[] { "CONFIG" }, Levels);
         Assert.Same(controllers[1], main.ActualGameController);
-        Assert.False(fade.SceneObject.ActiveSelf);
+        Assert.False(fade.SceneObject.IsActive);
 
         controllers[1].CloseTo(2);
         Assert.Equal(new[] { "CONFIG", "-NONE-" }, Levels);

@@ -42,8 +42,8 @@ public sealed class PrivacyPolicyTests : IDisposable
         content.Dispose();
     }
 
-    private bool PolicyShown => model.privatePolicyModal!.ActiveSelf;
-    private bool NoNetworkShown => model.noNetworkModal!.ActiveSelf;
+    private bool PolicyShown => model.privatePolicyModal!.IsActive;
+    private bool NoNetworkShown => model.noNetworkModal!.IsActive;
     private string PolicyText => model.privatePolicy!.Text;
 
     /// <summary>Steps frames, as the game would, until the condition holds; the answers come over real sockets.</summary>
@@ -173,7 +173,7 @@ public sealed class PrivacyPolicyTests : IDisposable
         StepUntil(() => server.PolicyRequests == 2, "the second fetch");
     }
 
-    private bool LoadingShown() => model.fetchingNotice!.ActiveSelf;
+    private bool LoadingShown() => model.fetchingNotice!.IsActive;
 
     [Fact]
     public void A_model_destroyed_during_the_download_shows_nothing()

@@ -106,7 +106,7 @@ internal sealed class Carousel
         var rect = Harness.Create(name, parent).AddComponent<UiRect>();
         rect.SetAnchors(Vector2.Zero, Vector2.Zero);
         rect.Pivot = centred ? new Vector2(0.5f, 0.5f) : Vector2.Zero;
-        rect.SizeDelta = size;
+        rect.SizeBeyondAnchors = size;
         rect.AnchoredPosition = position;
         return rect;
     }

@@ -65,12 +65,12 @@ public sealed class InputStormTests(ITestOutputHelper output)
         for (var i = 0; i < panels.ChildCount; i++)
         {
             var panel = panels.GetChild(i).SceneObject;
-            if (!panel.ActiveSelf) continue;
+            if (!panel.IsActive) continue;
             run.Harness.StepSeconds(0.5f);
             var close = run.FindActive(panel.Transform, "close");
             Assert.True(close is not null, $"the open {panel.Name} panel has no close button");
             run.TapUi(close!);
-            run.StepUntil(() => !panel.ActiveSelf, 2f, $"the {panel.Name} panel closes");
+            run.StepUntil(() => !panel.IsActive, 2f, $"the {panel.Name} panel closes");
         }
     }
 }

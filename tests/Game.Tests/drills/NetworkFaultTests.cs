@@ -113,7 +113,7 @@ public sealed class NetworkFaultTests : IDisposable
         Assert.False(control.isOpen());
 
         var limit = Stopwatch.StartNew();
-        while (!model.privatePolicyModal!.ActiveSelf && !model.noNetworkModal!.ActiveSelf)
+        while (!model.privatePolicyModal!.IsActive && !model.noNetworkModal!.IsActive)
         {
             Assert.True(limit.Elapsed < PolicyTimeout + CheckTimeout + TimeSpan.FromSeconds(5), "no panel showed");
             Step();
@@ -121,8 +121,8 @@ public sealed class NetworkFaultTests : IDisposable
         }
         output.WriteLine($"longest frame {longest.TotalMilliseconds:0} ms, panel after {limit.Elapsed.TotalMilliseconds:0} ms");
 
-        Assert.Equal(reachable, model.privatePolicyModal!.ActiveSelf);
-        Assert.Equal(!reachable, model.noNetworkModal!.ActiveSelf);
+        Assert.Equal(reachable, model.privatePolicyModal!.IsActive);
+        Assert.Equal(!reachable, model.noNetworkModal!.IsActive);
         Assert.Equal(shown ?? before, model.privatePolicy.Text);
         Assert.False(model.privatePolicy.Markup);
         Assert.True(longest < CheckTimeout + Slack, $"a frame took {longest.TotalMilliseconds:0} ms; the check's timeout is {CheckTimeout.TotalMilliseconds} ms");

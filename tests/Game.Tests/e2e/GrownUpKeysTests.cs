@@ -20,7 +20,7 @@ public sealed class GrownUpKeysTests
         foreach (var digit in gate.passBlockPanel[..ParentalControl.PASS_LENGTH]) run.Harness.KeyPress(Key.Digit0 + digit);
         run.Harness.StepSeconds(0.6f);
         Assert.False(gate.isOpen());
-        Assert.True(settings.ActiveSelf, "the right digits did not open the settings");
+        Assert.True(settings.IsActive, "the right digits did not open the settings");
 
         // Music, the two languages, easy placing off and on, scanning off, slow, medium, fast, then the close button.
         for (var i = 0; i < 9; i++) run.Harness.KeyPress(Key.Tab);
@@ -39,7 +39,7 @@ public sealed class GrownUpKeysTests
         Assert.Equal(1, run.World.Preferences.GetInt(SettingsPanel.EASY_PLACING_KEY));
 
         run.Harness.KeyPress(Key.Escape);
-        run.StepUntil(() => !settings.ActiveSelf, 2f, "Esc closes the settings");
+        run.StepUntil(() => !settings.IsActive, 2f, "Esc closes the settings");
         Assert.False(run.Harness.LoggedErrors);
     }
 
@@ -52,12 +52,12 @@ public sealed class GrownUpKeysTests
         run.Harness.Step();
         var gate = run.World.FindComponent<ParentalControl>()!;
         run.Harness.KeyPress(Key.Escape);
-        run.StepUntil(() => !gate.SceneObject.ActiveSelf, 2f, "Esc closes the gate");
+        run.StepUntil(() => !gate.SceneObject.IsActive, 2f, "Esc closes the gate");
         Assert.False(gate.isOpen());
 
         foreach (var digit in gate.passBlockPanel[..ParentalControl.PASS_LENGTH]) run.Harness.KeyPress(Key.Digit0 + digit);
         run.Harness.StepSeconds(0.5f);
-        Assert.False(settings.ActiveSelf, "digits typed with the gate closed opened the settings");
+        Assert.False(settings.IsActive, "digits typed with the gate closed opened the settings");
     }
 
     [Fact]

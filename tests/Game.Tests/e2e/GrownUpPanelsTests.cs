@@ -22,7 +22,7 @@ public sealed class GrownUpPanelsTests
             var close = run.FindActive(panel.Transform, "close");
             Assert.True(close is not null, $"opening {time + 1}: the {name} panel shows no close button");
             run.TapUi(close!);
-            run.StepUntil(() => !panel.ActiveSelf, 2f, $"the {name} panel closes");
+            run.StepUntil(() => !panel.IsActive, 2f, $"the {name} panel closes");
         }
         Assert.False(run.Harness.LoggedErrors);
     }
@@ -42,6 +42,6 @@ public sealed class GrownUpPanelsTests
                 break;
         }
         run.Harness.Step();
-        Assert.True(panel.ActiveSelf, $"the {name} panel did not open");
+        Assert.True(panel.IsActive, $"the {name} panel did not open");
     }
 }

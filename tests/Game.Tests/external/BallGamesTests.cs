@@ -180,7 +180,7 @@ public sealed class BallGamesTests
     {
         var row = world.FindComponent<ScoreStars>()!.Transform;
         var shown = 0;
-        for (var i = 0; i < row.ChildCount; i++) shown += row.GetChild(i).SceneObject.ActiveSelf ? 1 : 0;
+        for (var i = 0; i < row.ChildCount; i++) shown += row.GetChild(i).SceneObject.IsActive ? 1 : 0;
         return shown;
     }
 

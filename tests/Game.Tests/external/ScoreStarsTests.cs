@@ -24,7 +24,7 @@ public sealed class ScoreStarsTests
             row.add();
             for (var i = 0; i < 3; i++)
             {
-                Assert.Equal(i < places.Length, row.stars[i].ActiveSelf);
+                Assert.Equal(i < places.Length, row.stars[i].IsActive);
                 if (i < places.Length) Assert.Equal(places[i], row.stars[i].Transform.LocalPosition.X, 0.001f);
             }
         }

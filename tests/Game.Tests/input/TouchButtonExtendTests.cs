@@ -27,7 +27,7 @@ public sealed class TouchButtonExtendTests
         var rect = harness.Create("ui button", canvas.Transform).AddComponent<UiRect>();
         rect.SetAnchors(Vector2.Zero, Vector2.Zero);
         rect.Pivot = Vector2.Zero;
-        rect.SizeDelta = new Vector2(200, 200);
+        rect.SizeBeyondAnchors = new Vector2(200, 200);
         rect.AnchoredPosition = new Vector2(100, 100);
         rect.SceneObject.AddComponent<UiImage>();
         uiButton = Listen(rect.SceneObject.AddComponent<TouchButtonExtend>());

@@ -140,7 +140,7 @@ public sealed class TouchGameObjectTests : IDisposable
         Assert.Equal(new[] { "a+", "a began 0", "a-", "a ended 0" }, Heard());
 
         touch.setThroughUI(false);
-        cover.RaycastTarget = false;
+        cover.CatchesPointer = false;
         scene.Down(0, OnA);
         Assert.Equal(new[] { "a+", "a began 0" }, Heard());
     }

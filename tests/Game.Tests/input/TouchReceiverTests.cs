@@ -127,7 +127,7 @@ public sealed class TouchReceiverTests : IDisposable
         var button = harness.Create("Button", harness.World.FindByName("Canvas")!.Transform).AddComponent<UiRect>();
         button.SetAnchors(Vector2.Zero, Vector2.Zero);
         button.Pivot = Vector2.Zero;
-        button.SizeDelta = new Vector2(200, 200);
+        button.SizeBeyondAnchors = new Vector2(200, 200);
         button.AnchoredPosition = Vector2.Zero;
         button.SceneObject.AddComponent<UiImage>();
         Assert.False(receiver.PointerOverUi);

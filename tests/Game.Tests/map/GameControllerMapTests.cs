@@ -52,7 +52,7 @@ public class GameControllerMapTests
 
     private void StartMusic() => MusicManager.Current(harness.World)!.Play(0);
 
-    private IEnumerable<bool> Shown(SceneObject?[] objects) => objects.Select(o => o!.ActiveSelf);
+    private IEnumerable<bool> Shown(SceneObject?[] objects) => objects.Select(o => o!.IsActive);
 
     [Theory]
     [InlineData(0, 0, -1, false)]
@@ -70,7 +70,7 @@ public class GameControllerMapTests
 
         Assert.Equal(Enumerable.Range(0, Levels).Select(i => i < animationsShown), Shown(map.animations));
         Assert.Equal(Enumerable.Range(0, Levels).Select(i => i == nextShown), Shown(map.dotedShapes));
-        Assert.Equal(nextShown >= 0, map.nextLevelArrow!.SceneObject.ActiveSelf);
+        Assert.Equal(nextShown >= 0, map.nextLevelArrow!.SceneObject.IsActive);
         Assert.Equal(musicOn, music.IsPlaying);
         Assert.Equal(stored >= 8 ? 0 : stored, harness.Preferences.GetInt(GameControllerMap.PROGRESS_KEY));
     }
@@ -100,20 +100,20 @@ public class GameControllerMapTests
     {
         map.Init();
         harness.StepSeconds(9.1f);
-        Assert.True(map.scaredMonkeyAnimation!.ActiveSelf);
+        Assert.True(map.scaredMonkeyAnimation!.IsActive);
         harness.StepSeconds(0.5f);
         Assert.Equal(-5f, map.scaredMonkeyAnimation.Transform.Position.Y, 3);
 
         map.Exit();
         harness.StepSeconds(5f);
-        Assert.False(map.dotedShapes[0]!.ActiveSelf);
+        Assert.False(map.dotedShapes[0]!.IsActive);
 
         map.Init();
         harness.StepSeconds(12.9f);
-        Assert.False(map.dotedShapes[0]!.ActiveSelf);
+        Assert.False(map.dotedShapes[0]!.IsActive);
         harness.StepSeconds(0.2f);
-        Assert.True(map.dotedShapes[0]!.ActiveSelf);
-        Assert.False(map.scaredMonkeyAnimation.ActiveSelf);
+        Assert.True(map.dotedShapes[0]!.IsActive);
+        Assert.False(map.scaredMonkeyAnimation.IsActive);
         Assert.True(music.IsPlaying);
     }
 

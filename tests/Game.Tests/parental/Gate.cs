@@ -45,7 +45,7 @@ internal sealed class Gate : IDisposable
     public ParentalControl Control { get; }
     public UiText[] Texts { get; }
     public AudioSource Sound { get; }
-    public bool Shown => Control.SceneObject.ActiveSelf;
+    public bool Shown => Control.SceneObject.IsActive;
 
     public static Color Passed => Color.FromHex("#FFD83A");
     public static Color Normal => Color.FromHex("#FFFFFF");

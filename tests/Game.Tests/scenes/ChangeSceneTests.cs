@@ -80,7 +80,7 @@ public class ChangeSceneTests
         Assert.NotSame(fade, first.fade);
         first.GetComponent<UiButton>()!.Click();
         harness.StepSeconds(0.5f);
-        Assert.False(fade.SceneObject.ActiveSelf);
+        Assert.False(fade.SceneObject.IsActive);
         Assert.True(first.fade.IsAlive());
         Assert.Equal("Basketball", harness.World.Scenes.Active!.Name);
         harness.StepSeconds(0.5f);

@@ -25,13 +25,13 @@ public class FadeTests
     public void A_local_fade_covers_calls_back_once_each_in_order_and_ends_hidden()
     {
         var fade = LocalFade();
-        Assert.False(fade.SceneObject.ActiveSelf);
+        Assert.False(fade.SceneObject.IsActive);
         Assert.True(fade.isComplete());
 
         Assert.True(fade.BeginFade());
         Assert.False(fade.isComplete());
         var drawnAlpha = new List<float>();
-        for (var i = 0; i < 120 && fade.SceneObject.ActiveSelf; i++)
+        for (var i = 0; i < 120 && fade.SceneObject.IsActive; i++)
         {
             harness.Step();
             foreach (var c in harness.World.Gui.Commands) drawnAlpha.Add(c.Color.A);
@@ -42,7 +42,7 @@ public class FadeTests
         Assert.StartsWith("clear@", calls[1]);
         Assert.Equal(1f, drawnAlpha.Max());
         Assert.All(harness.World.Gui.Commands, c => Assert.Equal(-1000, c.Depth));
-        Assert.False(fade.SceneObject.ActiveSelf);
+        Assert.False(fade.SceneObject.IsActive);
         Assert.True(fade.isComplete());
         // 0.1 to 1 and back to 0 at 2 per second: just under a second at 60 frames per second.
         Assert.InRange(harness.World.Time.FrameCount, 55, 62);
@@ -137,6 +137,6 @@ public class FadeTests
         fade.forceFadeIn();
         harness.StepSeconds(2);
         Assert.Equal(new[] { "covered", "clear" }, calls);
-        Assert.False(fade.SceneObject.ActiveSelf);
+        Assert.False(fade.SceneObject.IsActive);
     }
 }

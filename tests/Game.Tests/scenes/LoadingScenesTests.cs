@@ -52,7 +52,7 @@ public class LoadingScenesTests
 
         harness.StepSeconds(1f);
         intro!.showLoading();
-        Assert.True(indicator!.ActiveSelf);
+        Assert.True(indicator!.IsActive);
         harness.StepSeconds(4.8f);
         Assert.Empty(loads);
 

@@ -14,10 +14,10 @@ public sealed class LeavingAndRestartTests : IDisposable
 
     private void AssertFirstPhaseAsNew()
     {
-        Assert.True(Phases[0].PieceGroup.ActiveSelf);
-        Assert.False(Phases[1].PieceGroup.ActiveSelf);
-        Assert.True(Phases[0].ItemGroup.ActiveSelf);
-        Assert.False(Phases[1].ItemGroup.ActiveSelf);
+        Assert.True(Phases[0].PieceGroup.IsActive);
+        Assert.False(Phases[1].PieceGroup.IsActive);
+        Assert.True(Phases[0].ItemGroup.IsActive);
+        Assert.False(Phases[1].ItemGroup.IsActive);
         Assert.Empty(scene.PlacedCopies());
         Assert.All(Phases[0].Pieces, p => Assert.Equal(Shape.STATE_INIT, p.getState()));
     }
@@ -29,15 +29,15 @@ public sealed class LeavingAndRestartTests : IDisposable
         scene.Place(Phases[0]);
         scene.Game.Exit();
         scene.Harness.Step();
-        Assert.False(scene.Game.SceneObject.ActiveSelf);
+        Assert.False(scene.Game.SceneObject.IsActive);
         Assert.Null(scene.Holder);
-        Assert.All(Phases, p => Assert.False(p.PieceGroup.ActiveSelf));
-        Assert.False(scene.Pictures[1].Background.ActiveSelf);
-        Assert.False(scene.TutoHand.ActiveSelf);
+        Assert.All(Phases, p => Assert.False(p.PieceGroup.IsActive));
+        Assert.False(scene.Pictures[1].Background.IsActive);
+        Assert.False(scene.TutoHand.IsActive);
         Assert.False(scene.Game.IsScheduled(Tutorial));
         // The item groups are back as the scene had them, so a later phase's guide does not show at the next play.
-        Assert.True(Phases[0].ItemGroup.ActiveSelf);
-        Assert.False(Phases[1].ItemGroup.ActiveSelf);
+        Assert.True(Phases[0].ItemGroup.IsActive);
+        Assert.False(Phases[1].ItemGroup.IsActive);
         scene.Harness.Tap(0, ShapesScene.PlacePoints[0]);
         Assert.Equal(new[] { "touch", "place" }, scene.Played.Names);
 
@@ -78,7 +78,7 @@ public sealed class LeavingAndRestartTests : IDisposable
     {
         scene.Start(0);
         scene.Game.Restart();
-        Assert.True(scene.TutoPanel.ActiveSelf);
+        Assert.True(scene.TutoPanel.IsActive);
         Assert.False(scene.Game.IsScheduled(Tutorial));
     }
 
@@ -117,7 +117,7 @@ public sealed class LeavingAndRestartTests : IDisposable
         Assert.Equal((Shape.STATE_INIT, rest), (piece.getState(), ShapesScene.Point(piece.Transform)));
         Assert.Same(sprite, renderer.Sprite);
         Assert.Equal(new[] { "touch" }, scene.Played.Names);
-        Assert.False(Phases[1].PieceGroup.ActiveSelf);
+        Assert.False(Phases[1].PieceGroup.IsActive);
         Assert.False(harness.Preferences.HasKey("last_shape_index"));
     }
 

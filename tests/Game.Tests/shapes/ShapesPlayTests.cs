@@ -34,7 +34,7 @@ public sealed class ShapesPlayTests : IDisposable
         scene.World.Random.Seed(seed);
         scene.Start(1);
         var picture = scene.Pictures[1];
-        Assert.True(picture.Background.ActiveSelf);
+        Assert.True(picture.Background.IsActive);
         Assert.Same(scene.MusicTrack, scene.Music.sound!.Clip);
         Assert.True(scene.Music.sound.IsPlaying);
 
@@ -47,8 +47,8 @@ public sealed class ShapesPlayTests : IDisposable
             Assert.All(phase.Pieces.Skip(3), p => Assert.Equal(ShapesScene.ExtraPieceRest, Point(p)));
             Assert.True(phase.PieceGroup.IsActiveInTree);
             Assert.True(phase.Guide.IsActiveInTree);
-            Assert.All(phase.Decorations, d => Assert.False(d.ActiveSelf));
-            if (k > 0) Assert.False(picture.Phases[k - 1].PieceGroup.ActiveSelf);
+            Assert.All(phase.Decorations, d => Assert.False(d.IsActive));
+            if (k > 0) Assert.False(picture.Phases[k - 1].PieceGroup.IsActive);
 
             scene.Drag(phase.Correct, ShapesScene.Point(phase.Dot));
 
@@ -61,13 +61,13 @@ public sealed class ShapesPlayTests : IDisposable
             Assert.NotSame(copyRenderer.Sprite, RendererOf(phase.Correct.SceneObject).Sprite);
             Assert.Equal(ShapesScene.Point(phase.Dot), ShapesScene.Point(scene.Burst.Transform));
             Assert.True(scene.Burst.IsPlaying);
-            Assert.False(phase.ItemGroup.ActiveSelf);
+            Assert.False(phase.ItemGroup.IsActive);
             if (k < picture.Phases.Length - 1) scene.WaitForPopIn();
         }
 
         Assert.Equal(new[] { "touch", "place", "touch", "place" }, scene.Played.Names);
         Assert.Equal(2, scene.Harness.Preferences.GetInt("last_shape_index", -1));
-        Assert.False(picture.Phases[^1].PieceGroup.ActiveSelf);
+        Assert.False(picture.Phases[^1].PieceGroup.IsActive);
         Assert.False(scene.Game.IsScheduled(Tutorial));
         scene.Harness.StepSeconds(0.45f);
         Assert.Equal("place", scene.Played.Names[^1]);
@@ -136,7 +136,7 @@ public sealed class ShapesPlayTests : IDisposable
         Assert.Empty(scene.PlacedCopies());
         Assert.False(scene.Game.IsScheduled(Tutorial));
         harness.StepSeconds(11f);
-        Assert.False(scene.TutoHand.ActiveSelf);
+        Assert.False(scene.TutoHand.IsActive);
     }
 
     [Theory]
@@ -152,7 +152,7 @@ public sealed class ShapesPlayTests : IDisposable
         Assert.Equal(new[] { "touch", snaps ? "place" : "return" }, scene.Played.Names);
         Assert.Equal(snaps ? Shape.STATE_COMPLETE : Shape.STATE_INIT, phase.Correct.getState());
         Assert.Equal(rest, Point(phase.Correct));
-        Assert.Equal(snaps, scene.Pictures[1].Phases[1].PieceGroup.ActiveSelf);
+        Assert.Equal(snaps, scene.Pictures[1].Phases[1].PieceGroup.IsActive);
     }
 
     [Fact]

@@ -27,9 +27,9 @@ public sealed class TutorialHandTests : IDisposable
         var to = ShapesScene.Point(phase.Dot);
 
         StepUntil(start, 9.95f);
-        Assert.False(scene.TutoHand.ActiveSelf);
+        Assert.False(scene.TutoHand.IsActive);
         StepUntil(start, 10.01f);
-        Assert.True(scene.TutoHand.ActiveSelf);
+        Assert.True(scene.TutoHand.IsActive);
         Assert.InRange(Vector2.Distance(Hand, from), 0, 0.05f);
         Assert.Same(scene.Draws[phase.Correct.getSpriteID()], scene.Ghost.Sprite);
         Assert.Equal(ShapesScene.TintedPiece.WithAlpha(0.6f), scene.Ghost.Color);
@@ -45,7 +45,7 @@ public sealed class TutorialHandTests : IDisposable
         var decoy = phase.Decoys.Last();
         scene.Harness.FingerDown(0, scene.Harness.ToScreen(ShapesScene.Point(decoy.Transform)));
         scene.Harness.Step();
-        Assert.False(scene.TutoHand.ActiveSelf);
+        Assert.False(scene.TutoHand.IsActive);
         Assert.False(scene.World.Tweens.IsTweening(scene.TutoHand.Transform));
         Assert.False(scene.Game.IsScheduled(Tutorial));
     }
@@ -64,7 +64,7 @@ public sealed class TutorialHandTests : IDisposable
         var from = ShapesScene.Point(second.Correct.Transform);
 
         StepUntil(start, 10.01f);
-        Assert.False(scene.TutoHand.ActiveSelf);
+        Assert.False(scene.TutoHand.IsActive);
         StepUntil(placedAt, 10.01f);
         Assert.InRange(Vector2.Distance(Hand, from), 0, 0.05f);
         Assert.Same(scene.Draws[second.Correct.getSpriteID()], scene.Ghost.Sprite);
@@ -83,7 +83,7 @@ public sealed class TutorialHandTests : IDisposable
         scene.Pictures[1].Phases[0].Correct.dots = System.Array.Empty<ShapeTown.Engine.Core.Transform>();
         scene.Start(1);
         scene.Harness.StepSeconds(10.5f);
-        Assert.False(scene.TutoHand.ActiveSelf);
+        Assert.False(scene.TutoHand.IsActive);
     }
 
     [Fact]
@@ -91,23 +91,23 @@ public sealed class TutorialHandTests : IDisposable
     {
         var phases = scene.Pictures[0].Phases;
         scene.Start(0);
-        Assert.True(scene.TutoPanel.ActiveSelf);
+        Assert.True(scene.TutoPanel.IsActive);
         Assert.False(scene.Game.IsScheduled(Tutorial));
-        Assert.False(scene.Pictures[0].Background.ActiveSelf);
+        Assert.False(scene.Pictures[0].Background.IsActive);
         Assert.Null(scene.Holder);
         scene.Harness.StepSeconds(12f);
-        Assert.False(scene.TutoHand.ActiveSelf);
+        Assert.False(scene.TutoHand.IsActive);
         Assert.Empty(scene.Played.Names);
 
         scene.Game.onCloseTutorial();
-        Assert.False(scene.TutoPanel.ActiveSelf);
-        Assert.True(scene.Pictures[0].Background.ActiveSelf);
+        Assert.False(scene.TutoPanel.IsActive);
+        Assert.True(scene.Pictures[0].Background.IsActive);
         Assert.True(scene.Game.IsScheduled(Tutorial));
         Assert.All(phases[0].Pieces, p => Assert.Contains(ShapesScene.Point(p.Transform), ShapesScene.PlacePoints));
 
         scene.Game.onCloseTutorial();
-        Assert.True(phases[0].PieceGroup.ActiveSelf);
-        Assert.False(phases[1].PieceGroup.ActiveSelf);
+        Assert.True(phases[0].PieceGroup.IsActive);
+        Assert.False(phases[1].PieceGroup.IsActive);
         scene.WaitForPopIn();
         scene.Place(phases[0]);
         scene.Place(phases[1]);

@@ -90,10 +90,10 @@ internal static class GameCards
         var house = UiKit.Rect(world, "house", card, UiKit.Centre, new Vector2(-30, 30), new Vector2(330, 330));
         var image = UiKit.Image(house, SceneKit.LoadSprite(world, "art/pictures/house/mini"));
         image.PreserveAspect = true;
-        image.RaycastTarget = false;
+        image.CatchesPointer = false;
         var play = UiKit.Rect(world, "play", card, UiKit.Centre, new Vector2(150, -115), new Vector2(150, 150));
         var button = UiKit.Image(play, SceneKit.LoadSprite(world, "art/ui/button-play"));
         button.PreserveAspect = true;
-        button.RaycastTarget = false;
+        button.CatchesPointer = false;
     }
 }

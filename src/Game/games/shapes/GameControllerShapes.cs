@@ -197,7 +197,7 @@ public partial class GameControllerShapes : MinigameBaseController
         }
         var phases = items[problemIndex].Transform;
         itemPhasesShown = new bool[phases.ChildCount];
-        for (var i = 0; i < itemPhasesShown.Length; i++) itemPhasesShown[i] = phases.GetChild(i).SceneObject.ActiveSelf;
+        for (var i = 0; i < itemPhasesShown.Length; i++) itemPhasesShown[i] = phases.GetChild(i).SceneObject.IsActive;
     }
 
     private void RestoreItemPhases()
