@@ -5,6 +5,7 @@ using ShapeTown.Engine.Platform;
 namespace ShapeTown.Engine.Tests.Platform;
 
 [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+[Collection(LockCollection.Name)]
 public sealed class DataFolderLockTests
 {
     private const int NotSupported = 95;
