@@ -6,21 +6,14 @@ namespace ShapeTown.Desktop.Drawing;
 /// <summary>The vector art the world's current frame shows, which the first frame must rasterise before it can be drawn.</summary>
 internal static class FirstFrameArt
 {
+    /// <summary>Every texture the frame draws, found by drawing it into an <see cref="ArtSink"/>, as the signature and the changed area are found.</summary>
     public static List<Texture> Of(World world)
     {
-        var textures = new List<Texture>();
-        foreach (var view in world.Rendering.Views)
-        {
-            for (var i = 0; i < view.Count; i++)
-            {
-                if (view[i] is SpriteRenderer { Sprite: { } sprite } && !textures.Contains(sprite.Texture)) textures.Add(sprite.Texture);
-            }
-        }
-        foreach (var item in world.Rendering.UiItems)
-        {
-            if (item.Sprite is { } sprite && !textures.Contains(sprite.Texture)) textures.Add(sprite.Texture);
-        }
-        return textures;
+        var sink = new ArtSink();
+        WorldDrawer.Draw(world, sink);
+        // Text is laid out but never drawn here: any measurer finds the same pictures.
+        new OverlayDrawer(ApproximateTextMeasurer.Instance).Draw(world, sink);
+        return sink.Textures;
     }
 
     /// <summary>The pixels of the vector ones among them, made without a graphics device.</summary>
