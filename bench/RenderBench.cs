@@ -9,6 +9,7 @@ using ShapeTown.Engine.Testing;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaGame = Microsoft.Xna.Framework.Game;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using ShapeTown.Desktop.Art;
 
 namespace ShapeTown.Bench;
 

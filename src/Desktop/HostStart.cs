@@ -1,5 +1,6 @@
 using ShapeTown.Desktop.Drawing;
 using ShapeTown.Engine.Platform;
+using ShapeTown.Desktop.Art;
 
 namespace ShapeTown.Desktop;
 

@@ -3,6 +3,7 @@ using ShapeTown.Engine.Platform;
 using ShapeTown.Desktop.Demo;
 using ShapeTown.Desktop.Drawing;
 using ShapeTown.Desktop.Sound;
+using ShapeTown.Desktop.Art;
 
 namespace ShapeTown.Desktop;
 

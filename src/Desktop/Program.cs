@@ -7,7 +7,7 @@ public static class Program
     public static int Main(string[] args)
     {
         // The art worker is this program too: before anything a game would open (window, log, data-folder lock).
-        if (args.Length > 0 && args[0] == Drawing.ArtWorker.Option) return Drawing.ArtWorker.Run(args);
+        if (args.Length > 0 && args[0] == Art.ArtWorker.Option) return Art.ArtWorker.Run(args);
         StartWithoutCollections.Begin();
         var options = HostOptions.Parse(args, out var error);
         if (options is null)

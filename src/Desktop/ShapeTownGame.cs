@@ -6,6 +6,7 @@ using ShapeTown.Desktop.Drawing;
 using ShapeTown.Desktop.Input;
 using ShapeTown.Desktop.Sound;
 using ShapeTown.Engine.Core;
+using ShapeTown.Desktop.Art;
 
 namespace ShapeTown.Desktop;
 

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using ShapeTown.Desktop.Drawing;
+using ShapeTown.Desktop.Art;
 
 namespace ShapeTown.Desktop.Tests;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using ShapeTown.Desktop.Drawing;
 using ShapeTown.Engine.Platform;
 using Texture = ShapeTown.Engine.Rendering.Texture;
+using ShapeTown.Desktop.Art;
 
 namespace ShapeTown.Desktop.Tests;
 

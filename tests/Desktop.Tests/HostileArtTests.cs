@@ -3,6 +3,7 @@ using ShapeTown.Desktop.Drawing;
 using ShapeTown.Engine.Platform;
 using ShapeTown.Tests;
 using Texture = ShapeTown.Engine.Rendering.Texture;
+using ShapeTown.Desktop.Art;
 
 namespace ShapeTown.Desktop.Tests;
 

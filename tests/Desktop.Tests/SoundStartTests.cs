@@ -1,4 +1,5 @@
 using ShapeTown.Desktop.Drawing;
+using ShapeTown.Desktop.Art;
 
 namespace ShapeTown.Desktop.Tests;
 

@@ -1,5 +1,6 @@
 using ShapeTown.Engine.Core;
 using ShapeTown.Engine.Rendering;
+using ShapeTown.Desktop.Art;
 
 namespace ShapeTown.Desktop.Drawing;
 

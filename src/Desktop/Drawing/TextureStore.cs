@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Graphics;
 using ShapeTown.Engine.Platform;
 using Texture = ShapeTown.Engine.Rendering.Texture;
+using ShapeTown.Desktop.Art;
 
 namespace ShapeTown.Desktop.Drawing;
 

@@ -1,4 +1,4 @@
-namespace ShapeTown.Desktop.Drawing;
+namespace ShapeTown.Desktop.Art;
 
 /// <summary>How the art worker ended a request.</summary>
 internal enum ArtWorkerOutcome

@@ -1,6 +1,6 @@
 using ShapeTown.Engine.Platform;
 
-namespace ShapeTown.Desktop.Drawing;
+namespace ShapeTown.Desktop.Art;
 
 /// <summary>
 /// The art worker's answer to one request, with what it logged while drawing it. A lost request says whether the

@@ -5,7 +5,7 @@ using System.Text;
 using Microsoft.Win32.SafeHandles;
 using ShapeTown.Engine.Platform;
 
-namespace ShapeTown.Desktop.Drawing;
+namespace ShapeTown.Desktop.Art;
 
 /// <summary>
 /// The game's end of one art worker process: requests written to its stdin, answers read from its stdout on a thread

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace ShapeTown.Desktop.Drawing;
+namespace ShapeTown.Desktop.Art;
 
 /// <summary>
 /// The art worker's lines: fields split by tabs, each field with its backslashes, tabs and line breaks escaped, so

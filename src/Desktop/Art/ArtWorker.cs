@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using ShapeTown.Engine.Platform;
 
-namespace ShapeTown.Desktop.Drawing;
+namespace ShapeTown.Desktop.Art;
 
 /// <summary>
 /// The hidden mode `ShapeTown --draw-art CACHE-FOLDER`: draws the art the game asks for on stdin into the art cache

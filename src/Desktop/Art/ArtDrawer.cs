@@ -3,7 +3,7 @@ using System.Diagnostics;
 using ShapeTown.Engine.Platform;
 using Texture = ShapeTown.Engine.Rendering.Texture;
 
-namespace ShapeTown.Desktop.Drawing;
+namespace ShapeTown.Desktop.Art;
 
 /// <summary>
 /// Gives the pixels of vector art: from the art cache, else drawn by the art worker (a child process, so that the

@@ -2,7 +2,7 @@ using System.Text;
 using SkiaSharp;
 using Svg.Skia;
 
-namespace ShapeTown.Desktop.Drawing;
+namespace ShapeTown.Desktop.Art;
 
 /// <summary>
 /// The first picture Svg.Skia makes costs a few hundred milliseconds (loading Skia, compiling the library's code).

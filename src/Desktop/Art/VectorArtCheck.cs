@@ -3,7 +3,7 @@ using System.Diagnostics;
 using System.Xml;
 using ShapeTown.Engine.Platform;
 
-namespace ShapeTown.Desktop.Drawing;
+namespace ShapeTown.Desktop.Art;
 
 /// <summary>
 /// What an SVG file may ask of the rasteriser before it is given to it: art draws only from its own file (a reference

@@ -2,7 +2,7 @@ using System.IO.Hashing;
 using System.Buffers.Binary;
 using ShapeTown.Engine.Platform;
 
-namespace ShapeTown.Desktop.Drawing;
+namespace ShapeTown.Desktop.Art;
 
 /// <summary>
 /// Rasterised vector art kept in the user's cache folder ($XDG_CACHE_HOME/shapetown/art, else ~/.cache/shapetown/art),

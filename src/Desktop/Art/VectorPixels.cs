@@ -1,6 +1,6 @@
 using Texture = ShapeTown.Engine.Rendering.Texture;
 
-namespace ShapeTown.Desktop.Drawing;
+namespace ShapeTown.Desktop.Art;
 
 /// <summary>Rasterised vector textures waiting to be uploaded: the pixels of each texture at one size class, or none where it failed.</summary>
 internal sealed class VectorPixels

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace ShapeTown.Desktop.Drawing;
+namespace ShapeTown.Desktop.Art;
 
 /// <summary>How to start the art worker: a program and the arguments that come before the worker's own.</summary>
 internal sealed record ArtWorkerCommand(string Program, IReadOnlyList<string> Arguments)

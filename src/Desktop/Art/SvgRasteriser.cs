@@ -2,7 +2,7 @@ using ShapeTown.Engine.Platform;
 using SkiaSharp;
 using Svg.Skia;
 
-namespace ShapeTown.Desktop.Drawing;
+namespace ShapeTown.Desktop.Art;
 
 /// <summary>
 /// Draws a checked SVG file into premultiplied RGBA pixels with Svg.Skia. The only code that touches Skia: calling it
