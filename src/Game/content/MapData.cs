@@ -18,16 +18,8 @@ internal sealed class MapData
     public static MapData Load(string contentRoot)
     {
         var file = Path.Combine(contentRoot, PictureLibrary.Folder, "map.json");
-        MapData? map;
-        try
-        {
-            map = JsonSerializer.Deserialize(BoundedText.Read(file, ContentLimits.LevelBytes), ContentJson.Default.MapData);
-        }
-        catch (JsonException ex)
-        {
-            throw new InvalidDataException($"The map file '{file}' is not valid JSON (line {ex.LineNumber + 1}): {ex.Message}", ex);
-        }
-        if (map is null || map.Levels.Count == 0) throw new InvalidDataException($"The map file '{file}' lists no levels.");
+        var map = ContentFile.Read(file, ContentJson.Default.MapData, "map");
+        if (map.Levels.Count == 0) throw new InvalidDataException($"The map file '{file}' lists no levels.");
         map.SourceFile = file;
         return map;
     }

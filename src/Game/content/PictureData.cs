@@ -14,16 +14,8 @@ public sealed class PictureData
     /// <summary>Reads a picture; a file that cannot be understood is an error that names it.</summary>
     public static PictureData Parse(string json, string file)
     {
-        PictureData? picture;
-        try
-        {
-            picture = JsonSerializer.Deserialize(json, ContentJson.Default.PictureData);
-        }
-        catch (JsonException ex)
-        {
-            throw new InvalidDataException($"The picture file '{file}' is not valid JSON (line {ex.LineNumber + 1}): {ex.Message}", ex);
-        }
-        if (picture is null || picture.Phases.Count == 0) throw new InvalidDataException($"The picture file '{file}' has no phases.");
+        var picture = ContentFile.Parse(json, file, ContentJson.Default.PictureData, "picture");
+        if (picture.Phases.Count == 0) throw new InvalidDataException($"The picture file '{file}' has no phases.");
         for (var i = 0; i < picture.Phases.Count; i++)
         {
             var phase = picture.Phases[i];

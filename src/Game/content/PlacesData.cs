@@ -8,16 +8,8 @@ internal sealed class PlacesData
 
     public static IReadOnlyList<float[]> Parse(string json, string file)
     {
-        PlacesData? data;
-        try
-        {
-            data = JsonSerializer.Deserialize(json, ContentJson.Default.PlacesData);
-        }
-        catch (JsonException ex)
-        {
-            throw new InvalidDataException($"The places file '{file}' is not valid JSON (line {ex.LineNumber + 1}): {ex.Message}", ex);
-        }
-        if (data is null || data.Places.Count < 3 || data.Places.Exists(p => p.Length != 2))
+        var data = ContentFile.Parse(json, file, ContentJson.Default.PlacesData, "places");
+        if (data.Places.Count < 3 || data.Places.Exists(p => p.Length != 2))
         {
             throw new InvalidDataException($"The places file '{file}' needs at least three places of two numbers each.");
         }

@@ -14,7 +14,7 @@ internal static class SettingsFile
         var value = settings.PrivacyPolicyUrl;
         if (value.ValueKind == JsonValueKind.Undefined) return (null, file);
         if (value.ValueKind == JsonValueKind.String) return (value.GetString(), file);
-        world.Log.Error($"{file}: {MainModel.PRIVACY_POLICY_URL_KEY} must be a string, not {value.GetRawText()}; the default is used.");
+        world.Log.Error($"The settings file '{file}': {MainModel.PRIVACY_POLICY_URL_KEY} must be a string, not {value.GetRawText()}; the default is used.");
         return (null, file);
     }
 
@@ -30,28 +30,26 @@ internal static class SettingsFile
             file = located ?? file;
             if (located is not null && File.Exists(located) && new FileInfo(located).Length > ContentLimits.SettingsBytes)
             {
-                world.Log.Error($"{file} is larger than the {ContentLimits.SettingsBytes / 1024} KiB a settings file may be; defaults are used.");
+                world.Log.Error($"The settings file '{file}' is larger than the {ContentLimits.SettingsBytes / 1024} KiB a settings file may be; defaults are used.");
                 return (null, file);
             }
             bytes = resources.LoadBytes(Name, ".json");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            world.Log.Error($"{file} cannot be read: {ex.Message}");
+            world.Log.Error($"The settings file '{file}' cannot be read: {ex.Message}");
             return (null, file);
         }
         if (bytes is null) return (null, file);
         try
         {
-            var settings = JsonSerializer.Deserialize(bytes, ContentJson.Default.SettingsData);
-            if (settings is not null) return (settings, file);
-            world.Log.Error($"{file} holds a JSON null, not an object of settings; defaults are used.");
+            return (ContentFile.Parse(bytes, file, ContentJson.Default.SettingsData, "settings"), file);
         }
-        catch (JsonException ex)
+        catch (InvalidDataException ex)
         {
             world.Log.Error(RootKind(bytes) is { } kind
-                ? $"{file} holds a JSON {kind}, not an object of settings; defaults are used."
-                : $"{file} is not valid JSON (line {ex.LineNumber + 1}): {ex.Message}");
+                ? $"The settings file '{file}' holds a JSON {kind}, not an object of settings; defaults are used."
+                : $"{ex.Message.TrimEnd('.')}; defaults are used.");
         }
         return (null, file);
     }

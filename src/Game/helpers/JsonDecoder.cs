@@ -6,40 +6,33 @@ using ShapeTown.Engine.Platform;
 namespace Helpers;
 
 /// <summary>
-/// The one reader of the game's JSON: a text into records whose members are named exactly as its keys, keys of
-/// other names ignored; what does not fit is logged with the file, line and position.
+/// Reads the tables and <c>GameJSON</c>'s frames: a text into records whose members are named exactly as its keys,
+/// keys of other names ignored, with the content files' own options and wording (<see cref="ContentFile"/>); what
+/// does not fit is logged with the file, line and position.
 /// </summary>
 public static class JsonDecoder
 {
-    private static readonly JsonSerializerOptions Options = new()
+    // The game's own tables have generated readers; only GameJSON's frames of other records are read by reflection.
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "A trimmed build trims no assembly of the game, whose records GameJSON's frames hold.")]
+    private static readonly JsonSerializerOptions Options = new(ContentJson.Default.Options)
     {
-        RespectNullableAnnotations = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        MaxDepth = ContentLimits.JsonDepth,
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(ContentJson.Default, new DefaultJsonTypeInfoResolver()),
     };
 
     /// <summary>The parsed table, or null, logged with the file and line, when the text does not fit the records.</summary>
-    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The game's own tables have generated readers; only GameJSON's frames of other records take the reflection path, and a trimmed build trims no assembly of the game.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "See Options.")]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "The game is not compiled to native code ahead of time.")]
     public static T? Decode<T>(string text, string file, Log log) where T : class
     {
         try
         {
-            var table = TableJsonContext.Default.GetTypeInfo(typeof(T)) is JsonTypeInfo<T> info
-                ? JsonSerializer.Deserialize(text, info)
-                : JsonSerializer.Deserialize<T>(text, Options);
-            if (table is null) log.Error($"{file} holds null instead of a table.");
+            var table = JsonSerializer.Deserialize<T>(text, Options);
+            if (table is null) log.Error(ContentFile.HoldsNull(file, "table"));
             return table;
         }
         catch (JsonException ex)
         {
-            // The reader counts lines and positions from 0 and repeats them in its message; say them once, from 1.
-            var at = ex.LineNumber is { } n ? $" at line {n + 1}, position {ex.BytePositionInLine + 1}" : "";
-            var where = string.IsNullOrEmpty(ex.Path) ? "" : $" ({ex.Path})";
-            var reason = ex.Message;
-            var cut = reason.IndexOf(" Path: ", StringComparison.Ordinal);
-            if (cut > 0) reason = reason[..cut];
-            log.Error($"{file} is not a valid table{at}{where}: {reason}");
+            log.Error(ContentFile.Problem(ex, file, "table"));
             return null;
         }
     }

@@ -104,9 +104,9 @@ public sealed class MainModelStartTests : IDisposable
     [InlineData("""{ "privacyPolicyUrl": "https://policy.shapetown.example/es.txt" }""", "https://host.example/p.txt", "https://host.example/p.txt", null)]
     [InlineData("""{ "privacyPolicyUrl": "https://policy.shapetown.example/es.txt" }""", "ftp://host.example/p.txt", "https://policy.shapetown.example/es.txt", "The privacy policy address \"ftp://host.example/p.txt\" given to the program is not an http or https address")]
     [InlineData("""{ "privacyPolicyUrl": "file:///etc/passwd" }""", null, MainModel.DEFAULT_PRIVACY_POLICY_URL, "settings.json: privacyPolicyUrl \"file:///etc/passwd\" is not an http or https address")]
-    [InlineData("""{ "privacyPolicyUrl": 7 }""", null, MainModel.DEFAULT_PRIVACY_POLICY_URL, "settings.json: privacyPolicyUrl must be a string, not 7")]
-    [InlineData("""{ "privacyPolicyUrl": """, null, MainModel.DEFAULT_PRIVACY_POLICY_URL, "settings.json is not valid JSON")]
-    [InlineData("""["https://policy.shapetown.example/"]""", null, MainModel.DEFAULT_PRIVACY_POLICY_URL, "settings.json holds a JSON array, not an object of settings")]
+    [InlineData("""{ "privacyPolicyUrl": 7 }""", null, MainModel.DEFAULT_PRIVACY_POLICY_URL, "settings.json': privacyPolicyUrl must be a string, not 7")]
+    [InlineData("""{ "privacyPolicyUrl": """, null, MainModel.DEFAULT_PRIVACY_POLICY_URL, "settings.json' is not valid JSON")]
+    [InlineData("""["https://policy.shapetown.example/"]""", null, MainModel.DEFAULT_PRIVACY_POLICY_URL, "settings.json' holds a JSON array, not an object of settings")]
     [InlineData("""{ "music": 1 }""", null, MainModel.DEFAULT_PRIVACY_POLICY_URL, null)]
     public void The_policy_address_comes_from_the_host_then_the_settings_file_then_the_default(string? settings, string? given, string expected, string? error)
     {

@@ -220,6 +220,6 @@ public sealed class SceneHelpersTests
 
         var broken = JsonDecoder.DecodeFrame<string>("{ \"name\": \"words\",\n \"elements\": [1] }", "Game/words", harness.World.Log);
         Assert.Empty(broken.elements);
-        Assert.True(harness.Log.Contains("Game/words is not a valid table at line 2"), string.Join("\n", harness.Log.Entries.Select(e => e.Message)));
+        Assert.True(harness.Log.Contains("'Game/words' is not valid JSON at line 2"), string.Join("\n", harness.Log.Entries.Select(e => e.Message)));
     }
 }

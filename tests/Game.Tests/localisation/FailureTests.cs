@@ -41,9 +41,9 @@ public sealed class FailureTests : IDisposable
 
     [Theory]
     [InlineData("no table at all", null, null, "numbers", 1, "Game/multilanguage-strings", "Model/multilanguage-strings")]
-    [InlineData("malformed JSON", "{ \"laguages\": [\n  { \"stringsGroups\": [ }\n] }", null, "numbers", 1, "Game/multilanguage-strings is not a valid table", "line 2")]
-    [InlineData("a key of the wrong kind", "{ \"laguages\": [ { \"stringsGroups\": [ { \"nameID\": \"numbers\", \"strings\": \"one\" } ] } ] }", null, "numbers", 1, "Game/multilanguage-strings is not a valid table", "strings")]
-    [InlineData("an explicit null", "{ \"laguages\": null }", null, "numbers", 1, "Game/multilanguage-strings is not a valid table", "laguages")]
+    [InlineData("malformed JSON", "{ \"laguages\": [\n  { \"stringsGroups\": [ }\n] }", null, "numbers", 1, "'Game/multilanguage-strings' is not valid JSON", "line 2")]
+    [InlineData("a key of the wrong kind", "{ \"laguages\": [ { \"stringsGroups\": [ { \"nameID\": \"numbers\", \"strings\": \"one\" } ] } ] }", null, "numbers", 1, "'Game/multilanguage-strings' is not valid JSON", "strings")]
+    [InlineData("an explicit null", "{ \"laguages\": null }", null, "numbers", 1, "'Game/multilanguage-strings' is not valid JSON", "laguages")]
     [InlineData("unknown group", GoodStrings, null, "colours", 0, "group 'colours'", "not in Game/multilanguage-strings")]
     [InlineData("position outside the group", GoodStrings, null, "numbers", 2, "String 2 of group 'numbers'", "has 2 strings in language 0")]
     [InlineData("stored index beyond the tables", GoodStrings, 2, "numbers", 1, "language 2 is not among the 2 languages", "Game/multilanguage-strings")]
@@ -63,7 +63,7 @@ public sealed class FailureTests : IDisposable
 
     [Theory]
     [InlineData("no table at all", null, null, "instructions", 0, "Game/multilanguage-sounds", "Model/multilanguage-sounds")]
-    [InlineData("malformed JSON", "{\n \"groupSounds\": [\n  { \"nameID\": \"instructions\" \"paths\": [] }\n] }", null, "instructions", 0, "Game/multilanguage-sounds is not a valid table", "line 3")]
+    [InlineData("malformed JSON", "{\n \"groupSounds\": [\n  { \"nameID\": \"instructions\" \"paths\": [] }\n] }", null, "instructions", 0, "'Game/multilanguage-sounds' is not valid JSON", "line 3")]
     [InlineData("unknown group", Tables.Sounds, null, "colours", 0, "group 'colours'", "not in Game/multilanguage-sounds")]
     [InlineData("position inside the array but outside the group", Tables.Sounds, null, "instructions", 3, "Sound 3 of group 'instructions'", "has 3 sounds")]
     [InlineData("position outside the array", Tables.Sounds, null, "animals", 5, "Sound 5 of group 'animals'", "has 5 sounds")]
@@ -84,7 +84,7 @@ public sealed class FailureTests : IDisposable
 
     [Theory]
     [InlineData("Game/missing.json", null, "No resource at Game/missing")]
-    [InlineData("Game/broken.json", "{ \"elements\": [ 1, ] , }\n}", "Game/broken is not a valid table")]
+    [InlineData("Game/broken.json", "{ \"elements\": [ 1, ] , }\n}", "'Game/broken' is not valid JSON")]
     public void A_generic_table_that_cannot_be_read_is_empty(string path, string? json, string logged)
     {
         if (json is not null) content.With(path, json);
