@@ -45,14 +45,9 @@ internal static class VectorArtCheck
 
     private static byte[] ReadBounded(string file)
     {
-        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-        var buffer = new byte[MaxBytes + 1];
-        var length = 0;
-        int read;
-        while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0) length += read;
-        if (length > MaxBytes) throw new InvalidDataException($"it is larger than the {MaxBytes} bytes vector art may be.");
-        Array.Resize(ref buffer, length);
-        return buffer;
+        var bytes = BoundedBytes.ReadUpTo(file, MaxBytes);
+        if (bytes.Length > MaxBytes) throw new InvalidDataException($"it is larger than the {MaxBytes} bytes vector art may be.");
+        return bytes;
     }
 
     private sealed class Element

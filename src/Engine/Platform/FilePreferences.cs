@@ -449,17 +449,7 @@ public sealed class FilePreferences : IPreferences, IDisposable
         }
     }
 
-    /// <summary>The file's bytes, or its first <see cref="MaxFileBytes"/> + 1 when it is larger.</summary>
-    private static byte[] ReadUpToLimit(string file)
-    {
-        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
-        var bytes = new byte[MaxFileBytes + 1];
-        var length = 0;
-        int read;
-        while (length < bytes.Length && (read = stream.Read(bytes, length, bytes.Length - length)) > 0) length += read;
-        Array.Resize(ref bytes, length);
-        return bytes;
-    }
+    private static byte[] ReadUpToLimit(string file) => BoundedBytes.ReadUpTo(file, MaxFileBytes);
 
     private static void TryDelete(string file)
     {
