@@ -12,9 +12,11 @@ namespace Helpers;
 /// </summary>
 public static class JsonDecoder
 {
+    private static readonly JsonSerializerOptions Options = MakeOptions();
+
     // The game's own tables have generated readers; only GameJSON's frames of other records are read by reflection.
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "A trimmed build trims no assembly of the game, whose records GameJSON's frames hold.")]
-    private static readonly JsonSerializerOptions Options = new(ContentJson.Default.Options)
+    private static JsonSerializerOptions MakeOptions() => new(ContentJson.Default.Options)
     {
         TypeInfoResolver = JsonTypeInfoResolver.Combine(ContentJson.Default, new DefaultJsonTypeInfoResolver()),
     };
