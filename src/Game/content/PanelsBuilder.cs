@@ -154,7 +154,8 @@ internal static class PanelsBuilder
 
         var viewport = UiKit.Rect(world, "viewport", card, UiKit.Centre, new Vector2(0, -50), new Vector2(1200, 640));
         viewport.SceneObject.AddComponent<UiMask>();
-        var content = UiKit.Rect(world, "content", viewport.Transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1160, 4000));
+        // Narrower than the viewport: on a small window the drawn font runs a few percent wider than it was wrapped for.
+        var content = UiKit.Rect(world, "content", viewport.Transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1100, 4000));
         content.Pivot = new Vector2(0.5f, 1f);
         content.AnchoredPosition = Vector2.Zero;
         var text = content.SceneObject.AddComponent<UiText>();
