@@ -6,7 +6,8 @@ using ShapeTown.Engine.UI;
 
 /// <summary>
 /// The application model of the main scene: once per instance it brings up the shared services, and on request it
-/// shows the downloaded privacy policy, or the no-network panel when the network does not answer.
+/// shows the privacy policy shipped with the game in the game's language at once, then a newer copy downloaded when
+/// the network answers.
 /// </summary>
 public sealed class MainModel : Behaviour
 {
@@ -14,6 +15,9 @@ public sealed class MainModel : Behaviour
     public const string PRIVACY_POLICY_URL_KEY = "privacyPolicyUrl";
     public const string DEFAULT_PRIVACY_POLICY_URL = "https://shapetown.example/privacy.txt";
     public const int MAX_PRIVACY_POLICY_BYTES = 1024 * 1024;
+    /// <summary>The shipped policy, by language index: "Game/privacy-policy-ENG" and "-SPA".</summary>
+    public const string SHIPPED_PRIVACY_POLICY_PATH = "Game/privacy-policy-";
+    private static readonly string[] ShippedLanguages = { "ENG", "SPA" };
 
     // A policy of up to 1 MiB over a slow mobile link needs longer than the engine's default of 5 s.
     internal static TimeSpan privacyPolicyTimeout { get; set; } = TimeSpan.FromSeconds(20);
@@ -22,19 +26,19 @@ public sealed class MainModel : Behaviour
 
     public UiText? privatePolicy;
     public SceneObject? privatePolicyModal;
+    /// <summary>Left unset and never opened: the shipped policy is read without a network, so a missing one needs no word.</summary>
     public SceneObject? noNetworkModal;
-
-    /// <summary>Shown while the network is checked and the policy downloaded; optional.</summary>
-    public SceneObject? fetchingNotice;
 
     private Routine? fetching;
 
     /// <summary>Chosen at creation from the host's address, the settings file or the default; a scene may set it after.</summary>
     public string privacyPolicyUrl = DEFAULT_PRIVACY_POLICY_URL;
 
-    /// <summary>Checks the network and downloads the policy across frames; a press while that runs starts nothing new.</summary>
+    /// <summary>Shows the shipped policy, then looks for a newer one across frames; a press while that runs starts no second look.</summary>
     public void openPrivatePolicy()
     {
+        ShowText(ShippedPolicy() ?? ERROR_TEXT);
+        Show(privatePolicyModal, nameof(privatePolicyModal));
         if (fetching is { IsRunning: true }) return;
         fetching = StartRoutine(getPrivatePolicy());
     }
@@ -58,37 +62,51 @@ public sealed class MainModel : Behaviour
 
     private IEnumerator getPrivatePolicy()
     {
-        if (fetchingNotice.IsAlive()) fetchingNotice!.SetActive(true);
         var reachability = ReachabilityCheck.For(World);
         var check = reachability.Request();
         yield return check;
-        if (!reachability.IsAnswer(check.Result))
-        {
-            HideFetchingNotice();
-            Show(noNetworkModal, nameof(noNetworkModal));
-            yield break;
-        }
+        if (!reachability.IsAnswer(check.Result)) yield break;
         var download = World.Web.Request(privacyPolicyUrl, privacyPolicyTimeout);
         yield return download;
-        HideFetchingNotice();
 
         var text = download.Error is null && download.Result is { } result ? PrivacyText.Read(result.Body, result.ContentType) : null;
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            World.Log.Info($"No newer privacy policy came from {privacyPolicyUrl}; the copy shipped with the game stays.");
+            yield break;
+        }
+        // A panel closed meanwhile stays closed: the newer text waits in it for the next look.
+        ShowText(text);
+    }
+
+    private string? ShippedPolicy()
+    {
+        var language = MultilanguageManager.CurrentLanguage;
+        var path = SHIPPED_PRIVACY_POLICY_PATH + ShippedLanguages[(uint)language < ShippedLanguages.Length ? language : 0];
+        try
+        {
+            if (World.Resources.LoadText(path, MAX_PRIVACY_POLICY_BYTES) is { } text) return text;
+            World.Log.Error($"The privacy policy shipped with the game, {path}.txt, is missing from {World.Resources.Root}.");
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            World.Log.Error($"The privacy policy shipped with the game, {path}.txt, cannot be read: {e.Message}");
+        }
+        return null;
+    }
+
+    private void ShowText(string text)
+    {
         if (privatePolicy.IsAlive())
         {
-            // The text comes from outside: tags in it are shown, never obeyed.
+            // A downloaded text comes from outside: tags in it are shown, never obeyed.
             privatePolicy!.Markup = false;
-            privatePolicy.Text = text is null ? ERROR_TEXT : PrivacyText.Clean(text);
+            privatePolicy.Text = PrivacyText.Clean(text);
         }
         else
         {
             World.Log.Warning($"{this} has no privatePolicy text to show the privacy policy in.");
         }
-        Show(privatePolicyModal, nameof(privatePolicyModal));
-    }
-
-    private void HideFetchingNotice()
-    {
-        if (fetchingNotice.IsAlive()) fetchingNotice!.SetActive(false);
     }
 
     // Opening is activation; an entrance animation on the panel runs from its own enable step.

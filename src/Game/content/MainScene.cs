@@ -36,8 +36,6 @@ public static class MainScene
         var model = world.CreateObject("MainModel").AddComponent<MainModel>();
         model.privatePolicy = panels.PrivacyText;
         model.privatePolicyModal = panels.Privacy;
-        model.noNetworkModal = panels.NoNetwork;
-        model.fetchingNotice = panels.Fetching;
         AddMusic(world);
         // Outside every screen: the words of a finished picture go on over the switch to the map.
         world.CreateObject("[Voice]").AddComponent<Voice>();
@@ -47,7 +45,7 @@ public static class MainScene
         touchHandler.multitouch = true;
         touchHandler.easyPlacing = AddEasyPlacing(world, touchHandler.SceneObject);
         // A hand for keys, gamepads and one switch, which touches like a finger; it stays for the ball games too.
-        HandCursor.Init(world).grownUpPanels = new SceneObject?[] { panels.Gate.SceneObject, panels.Settings, panels.Privacy, panels.NoNetwork, panels.Fetching };
+        HandCursor.Init(world).grownUpPanels = new SceneObject?[] { panels.Gate.SceneObject, panels.Settings, panels.Privacy };
         var gate = world.CreateObject("AdultGate").AddComponent<AdultGate>();
         gate.gate = panels.Gate;
         gate.settingsPanel = panels.Settings;

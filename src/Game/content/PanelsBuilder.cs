@@ -12,8 +12,7 @@ internal static class PanelsBuilder
     private static readonly Color Chosen = new(0.94f, 0.89f, 0.26f);
     private static readonly Color Choice = new(0.34f, 0.71f, 0.91f);
 
-    public sealed record Panels(ParentalControl Gate, SceneObject Settings, SceneObject Privacy, UiText PrivacyText, SceneObject NoNetwork,
-        SceneObject Fetching);
+    public sealed record Panels(ParentalControl Gate, SceneObject Settings, SceneObject Privacy, UiText PrivacyText);
 
     public static Panels Build(World world)
     {
@@ -21,8 +20,7 @@ internal static class PanelsBuilder
         var gate = Gate(world, canvas);
         var settings = Settings(world, canvas);
         var (privacy, text) = Privacy(world, canvas);
-        var noNetwork = NoNetwork(world, canvas);
-        return new Panels(gate, settings, privacy, text, noNetwork, Fetching(world, canvas));
+        return new Panels(gate, settings, privacy, text);
     }
 
     private static ParentalControl Gate(World world, Transform canvas)
@@ -156,7 +154,8 @@ internal static class PanelsBuilder
 
         var viewport = UiKit.Rect(world, "viewport", card, UiKit.Centre, new Vector2(0, -50), new Vector2(1200, 640));
         viewport.SceneObject.AddComponent<UiMask>();
-        var content = UiKit.Rect(world, "content", viewport.Transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1160, 4000));
+        // Narrower than the viewport: on a small window the drawn font runs a few percent wider than it was wrapped for.
+        var content = UiKit.Rect(world, "content", viewport.Transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1100, 4000));
         content.Pivot = new Vector2(0.5f, 1f);
         content.AnchoredPosition = Vector2.Zero;
         var text = content.SceneObject.AddComponent<UiText>();
@@ -177,31 +176,6 @@ internal static class PanelsBuilder
         AddKeys(world, root, new[] { close }, modal.hide);
         root.SetActive(false);
         return (root, text);
-    }
-
-    private static SceneObject NoNetwork(World world, Transform canvas)
-    {
-        var root = UiKit.Backdrop(world, "no network", canvas).SceneObject;
-        var card = Card(world, root.Transform, "art/ui/panel", new Vector2(1000, 700));
-        UiKit.LocalisedText(world, "title", card, "no_network_title", UiKit.Centre, new Vector2(0, 230), new Vector2(900, 90), 56, UiKit.Ink);
-        UiKit.LocalisedText(world, "text", card, "no_network_text", UiKit.Centre, new Vector2(0, -20), new Vector2(820, 300), 40, UiKit.Ink);
-        var modal = card.SceneObject.GetComponent<ModalAnimation>()!;
-        var close = CloseButton(world, card, new Vector2(430, 280), modal.hide);
-        modal.onCompleteExit.Add(() => root.SetActive(false));
-        AddKeys(world, root, new[] { close }, modal.hide);
-        root.SetActive(false);
-        return root;
-    }
-
-    // No backdrop: while the policy is fetched the game goes on answering, and the grown-up sees that it is on its way.
-    private static SceneObject Fetching(World world, Transform canvas)
-    {
-        var card = UiKit.Rect(world, "fetching privacy policy", canvas, UiKit.Centre, Vector2.Zero, new Vector2(520, 150));
-        UiKit.Image(card, SceneKit.LoadSprite(world, "art/ui/panel")).CatchesPointer = false;
-        UiKit.LocalisedText(world, "text", card.Transform, "privacy_loading", UiKit.Centre, Vector2.Zero, new Vector2(460, 110), 48, UiKit.Ink)
-            .CatchesPointer = false;
-        card.SceneObject.SetActive(false);
-        return card.SceneObject;
     }
 
     private static Transform Card(World world, Transform parent, string sprite, Vector2 size)

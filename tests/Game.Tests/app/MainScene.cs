@@ -3,7 +3,7 @@ using ShapeTown.Engine.UI;
 
 namespace ShapeTown.Game.Tests.App;
 
-/// <summary>The application model as the main scene holds it: two hidden panels, one with the policy's text element, and the notice shown while it is fetched.</summary>
+/// <summary>The application model as the main scene holds it: two hidden panels, one with the policy's text element.</summary>
 internal static class MainScene
 {
     public static MainModel Build(World world)
@@ -17,8 +17,6 @@ internal static class MainScene
         model.privatePolicy = policyText;
         model.privatePolicyModal = policyPanel;
         model.noNetworkModal = noNetwork;
-        model.fetchingNotice = world.CreateObject("FetchingNotice");
-        model.fetchingNotice.SetActive(false);
         return model;
     }
 }

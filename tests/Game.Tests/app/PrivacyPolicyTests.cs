@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using Helpers;
+using Model;
 using ShapeTown.Engine.Core;
 using ShapeTown.Engine.Platform;
 using ShapeTown.Engine.Testing;
@@ -13,11 +14,16 @@ namespace ShapeTown.Game.Tests.App;
 public sealed class PrivacyPolicyTests : IDisposable
 {
     private const string Before = "the text before";
+    private const string Shipped = "Nothing leaves this computer.\nThe game works offline.";
+    private const string ShippedSpanish = "Nada sale de este ordenador.\nEl juego funciona sin internet.";
 
     private readonly Content content = new Content()
         .With(Tables.TextPath, Tables.Texts)
         .With(Tables.StringsPath, Tables.Strings)
-        .With(Tables.SoundsPath, """{ "groupSounds": [] }""");
+        .With(Tables.SoundsPath, """{ "groupSounds": [] }""")
+        .With("Game/privacy-policy-ENG.txt", Shipped)
+        .With("Game/privacy-policy-SPA.txt", ShippedSpanish);
+    private readonly MemoryPreferences preferences = new();
     private readonly PolicyServer server = new();
     private readonly HttpTransport transport = new();
     private readonly Harness harness;
@@ -27,7 +33,7 @@ public sealed class PrivacyPolicyTests : IDisposable
     public PrivacyPolicyTests()
     {
         content.With("settings.json", $$"""{ "privacyPolicyUrl": "{{server.PolicyUrl}}" }""");
-        harness = new Harness(resources: new FileResources(content.Root), http: transport);
+        harness = new Harness(resources: new FileResources(content.Root), preferences: preferences, http: transport);
         reachability = ReachabilityCheck.For(harness.World);
         reachability.connectivityCheckUrl = server.CheckUrl;
         reachability.connectivityCheckMarker = PolicyServer.Marker;
@@ -64,22 +70,23 @@ public sealed class PrivacyPolicyTests : IDisposable
         return name switch
         {
             "plain text" => (new LoopbackAnswer(200, "We keep nothing.\nNothing at all."), "We keep nothing.\nNothing at all."),
-            "empty" => (new LoopbackAnswer(200, ""), ""),
-            "server error with a body" => (new LoopbackAnswer(500, "We keep nothing."), MainModel.ERROR_TEXT),
-            "not found" => (new LoopbackAnswer(404, "Not here"), MainModel.ERROR_TEXT),
+            "empty" => (new LoopbackAnswer(200, ""), Shipped),
+            "blank lines" => (new LoopbackAnswer(200, "\n \n"), Shipped),
+            "server error with a body" => (new LoopbackAnswer(500, "We keep nothing."), Shipped),
+            "not found" => (new LoopbackAnswer(404, "Not here"), Shipped),
             "markup" => (new LoopbackAnswer(200, "<b>bold</b> <color=red>red</color> &amp;"), "<b>bold</b> <color=red>red</color> &amp;"),
             "declared Latin-1" => (new LoopbackAnswer(200, Encoding.Latin1.GetBytes("Política"), "text/plain; charset=iso-8859-1"), "Política"),
             "byte-order mark" => (new LoopbackAnswer(200, [.. Encoding.UTF8.GetPreamble(), .. Encoding.UTF8.GetBytes("Política")], "text/plain"), "Política"),
             "no content type" => (new LoopbackAnswer(200, Encoding.UTF8.GetBytes("Plain"), null), "Plain"),
             "exactly 1 MiB" => (new LoopbackAnswer(200, Encoding.ASCII.GetBytes(new string('a', limit)), "text/plain"), new string('a', limit)),
-            "over 1 MiB" => (new LoopbackAnswer(200, Encoding.ASCII.GetBytes(new string('a', limit + 1)), "text/plain"), MainModel.ERROR_TEXT),
-            "binary content type" => (new LoopbackAnswer(200, Encoding.ASCII.GetBytes("PK\u0003\u0004"), "application/zip"), MainModel.ERROR_TEXT),
-            "image" => (new LoopbackAnswer(200, Encoding.ASCII.GetBytes("GIF89a"), "image/gif"), MainModel.ERROR_TEXT),
-            "NUL bytes" => (new LoopbackAnswer(200, new byte[] { 0x48, 0x00, 0x69 }, "text/plain"), MainModel.ERROR_TEXT),
-            "invalid UTF-8" => (new LoopbackAnswer(200, new byte[] { 0x48, 0xC3, 0x28 }, "text/plain; charset=utf-8"), MainModel.ERROR_TEXT),
+            "over 1 MiB" => (new LoopbackAnswer(200, Encoding.ASCII.GetBytes(new string('a', limit + 1)), "text/plain"), Shipped),
+            "binary content type" => (new LoopbackAnswer(200, Encoding.ASCII.GetBytes("PK\u0003\u0004"), "application/zip"), Shipped),
+            "image" => (new LoopbackAnswer(200, Encoding.ASCII.GetBytes("GIF89a"), "image/gif"), Shipped),
+            "NUL bytes" => (new LoopbackAnswer(200, new byte[] { 0x48, 0x00, 0x69 }, "text/plain"), Shipped),
+            "invalid UTF-8" => (new LoopbackAnswer(200, new byte[] { 0x48, 0xC3, 0x28 }, "text/plain; charset=utf-8"), Shipped),
             "bidirectional overrides" => (new LoopbackAnswer(200, "Safe\u202Eelif\u202C \u2066text\u2069\u200F."), "Safeelif text."),
             "control characters" => (new LoopbackAnswer(200, "a\u0007b\u001B[31mc\td\r\ne\rf\u0085g\u2028h"), "ab[31mc\td\ne\nfg\nh"),
-            "unknown charset" => (new LoopbackAnswer(200, Encoding.ASCII.GetBytes("Hi"), "text/plain; charset=x-nonesuch"), MainModel.ERROR_TEXT),
+            "unknown charset" => (new LoopbackAnswer(200, Encoding.ASCII.GetBytes("Hi"), "text/plain; charset=x-nonesuch"), Shipped),
             _ => throw new ArgumentException($"No answer named \"{name}\".", nameof(name)),
         };
     }
@@ -87,6 +94,7 @@ public sealed class PrivacyPolicyTests : IDisposable
     [Theory]
     [InlineData("plain text")]
     [InlineData("empty")]
+    [InlineData("blank lines")]
     [InlineData("server error with a body")]
     [InlineData("not found")]
     [InlineData("markup")]
@@ -102,48 +110,70 @@ public sealed class PrivacyPolicyTests : IDisposable
     [InlineData("unknown charset")]
     [InlineData("bidirectional overrides")]
     [InlineData("control characters")]
-    public void A_finished_download_shows_the_panel_with_the_body_as_plain_text_or_Error(string answer)
+    public void The_shipped_policy_shows_at_once_and_a_download_replaces_it_with_its_body_as_plain_text_unless_it_fails(string answer)
     {
         var (reply, expected) = Case(answer);
         server.Answer(reply);
 
         model.openPrivatePolicy();
-        StepUntil(() => PolicyShown, answer);
+        Assert.True(PolicyShown);
+        Assert.Equal(Shipped, PolicyText);
+        StepUntil(() => server.PolicyRequests == 1 && harness.World.Web.PendingCount == 0, answer);
+        harness.Step();
 
         Assert.Equal(expected, PolicyText);
+        Assert.True(PolicyShown);
         Assert.False(model.privatePolicy!.Markup);
         Assert.False(NoNetworkShown);
-        Assert.Equal(1, server.PolicyRequests);
         Assert.False(harness.LoggedErrors);
     }
 
+    [Theory]
+    [InlineData(MultilanguageManager.ENG, Shipped)]
+    [InlineData(MultilanguageManager.SPA, ShippedSpanish)]
+    public void Offline_the_shipped_policy_in_the_game_s_language_shows_at_once_and_stays(int language, string shipped)
+    {
+        preferences.SetInt(MultilanguageManager.LANG_KEY, language);
+        var offline = new Harness(resources: new FileResources(content.Root), preferences: preferences, http: transport);
+        ReachabilityCheck.For(offline.World).connectivityCheckUrl = LoopbackServer.RefusedUrl("/check");
+        var model = MainScene.Build(offline.World);
+
+        model.openPrivatePolicy();
+        Assert.True(model.privatePolicyModal!.IsActive);
+        Assert.Equal(shipped, model.privatePolicy!.Text);
+        var clock = Stopwatch.StartNew();
+        do
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(15), "waited too long for the check");
+            offline.Step();
+            Thread.Sleep(1);
+        }
+        while (offline.World.Web.PendingCount > 0);
+        offline.Step(5);
+
+        Assert.Equal(shipped, model.privatePolicy.Text);
+        Assert.True(model.privatePolicyModal.IsActive);
+        Assert.False(model.noNetworkModal!.IsActive);
+        Assert.Equal(0, server.PolicyRequests);
+        Assert.False(offline.LoggedErrors);
+    }
+
     [Fact]
-    public void A_refused_download_shows_Error()
+    public void A_refused_download_keeps_the_shipped_policy()
     {
         model.privacyPolicyUrl = LoopbackServer.RefusedUrl("/policy");
 
         model.openPrivatePolicy();
-        StepUntil(() => PolicyShown, "the panel");
+        StepUntil(() => server.CheckRequests == 1 && harness.World.Web.PendingCount == 0, "the check and the download");
+        harness.Step(2);
 
-        Assert.Equal(MainModel.ERROR_TEXT, PolicyText);
+        Assert.Equal(Shipped, PolicyText);
+        Assert.True(PolicyShown);
+        Assert.False(harness.LoggedErrors);
     }
 
     [Fact]
-    public void With_the_network_down_only_the_no_network_panel_shows()
-    {
-        reachability.connectivityCheckUrl = LoopbackServer.RefusedUrl("/check");
-
-        model.openPrivatePolicy();
-        StepUntil(() => NoNetworkShown, "the no-network panel");
-        harness.Step(5);
-
-        Assert.False(PolicyShown);
-        Assert.Equal(Before, PolicyText);
-        Assert.Equal(0, server.PolicyRequests);
-    }
-
-    [Fact]
-    public void A_silent_network_check_holds_no_frame_the_grown_up_sees_the_policy_coming_and_a_second_press_starts_nothing()
+    public void A_silent_network_check_holds_no_frame_nor_the_shipped_policy_and_a_second_press_starts_no_second_fetch()
     {
         reachability.connectivityCheckTimeout = TimeSpan.FromSeconds(10);
         var check = new LoopbackAnswer(200, $"<html><title>{PolicyServer.Marker}</title></html>", held: true);
@@ -153,30 +183,42 @@ public sealed class PrivacyPolicyTests : IDisposable
         model.openPrivatePolicy();
         StepUntil(() => server.CheckRequests == 1, "the check");
         harness.Step(3);
-        Assert.False(NoNetworkShown);
-        Assert.False(PolicyShown);
-        Assert.True(LoadingShown(), "nothing tells the grown-up that the policy is being fetched");
+        Assert.True(PolicyShown);
+        Assert.Equal(Shipped, PolicyText);
 
         model.openPrivatePolicy();
         harness.Step(3);
         check.Release();
-        StepUntil(() => PolicyShown, "the policy");
-        harness.Step(3);
+        StepUntil(() => PolicyText != Shipped, "the newer policy");
 
         Assert.Equal("We keep nothing.", PolicyText);
         Assert.Equal(1, server.CheckRequests);
         Assert.Equal(1, server.PolicyRequests);
-        Assert.False(LoadingShown());
 
         // Once it has ended, the button works again.
         model.openPrivatePolicy();
         StepUntil(() => server.PolicyRequests == 2, "the second fetch");
     }
 
-    private bool LoadingShown() => model.fetchingNotice!.IsActive;
+    [Fact]
+    public void A_newer_policy_that_comes_after_the_panel_was_closed_leaves_it_closed()
+    {
+        var held = new LoopbackAnswer(200, "We keep nothing.", held: true);
+        server.Answer(held);
+        model.openPrivatePolicy();
+        StepUntil(() => server.PolicyRequests == 1, "the request");
+
+        model.privatePolicyModal!.SetActive(false);
+        held.Release();
+        StepUntil(() => harness.World.Web.PendingCount == 0, "the answer");
+        harness.Step(2);
+
+        Assert.False(PolicyShown);
+        Assert.Equal("We keep nothing.", PolicyText);
+    }
 
     [Fact]
-    public void A_model_destroyed_during_the_download_shows_nothing()
+    public void A_model_destroyed_during_the_download_shows_nothing_newer()
     {
         var held = new LoopbackAnswer(200, "too late", held: true);
         server.Answer(held);
@@ -188,8 +230,7 @@ public sealed class PrivacyPolicyTests : IDisposable
         StepUntil(() => harness.World.Web.PendingCount == 0, "the answer");
         harness.Step(2);
 
-        Assert.False(PolicyShown);
-        Assert.Equal(Before, PolicyText);
+        Assert.Equal(Shipped, PolicyText);
         Assert.False(harness.LoggedErrors);
     }
 }

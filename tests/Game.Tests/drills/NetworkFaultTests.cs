@@ -52,30 +52,31 @@ public sealed class NetworkFaultTests : IDisposable
     };
 
     [Theory]
-    [InlineData("refused", false, null)]
-    [InlineData("silent", false, null)]
-    [InlineData("500", false, null)]
-    [InlineData("299", false, null)]
-    [InlineData("10 MiB", true, Policy)]
-    [InlineData("binary", false, null)]
-    [InlineData("redirect loop", false, null)]
-    [InlineData("markup", true, Policy)]
-    public void A_fault_of_the_reachability_check_shows_the_no_network_panel(string fault, bool reachable, string? shown) =>
-        Play(checkFault: fault, policyFault: null, reachable, shown);
+    [InlineData("refused", null)]
+    [InlineData("silent", null)]
+    [InlineData("500", null)]
+    [InlineData("299", null)]
+    [InlineData("10 MiB", Policy)]
+    [InlineData("binary", null)]
+    [InlineData("redirect loop", null)]
+    [InlineData("markup", Policy)]
+    public void A_fault_of_the_reachability_check_keeps_the_shipped_policy(string fault, string? shown) =>
+        Play(checkFault: fault, policyFault: null, shown);
 
     [Theory]
-    [InlineData("refused", MainModel.ERROR_TEXT)]
-    [InlineData("silent", MainModel.ERROR_TEXT)]
-    [InlineData("500", MainModel.ERROR_TEXT)]
+    [InlineData("refused", null)]
+    [InlineData("silent", null)]
+    [InlineData("500", null)]
     [InlineData("299", "An odd success " + Marker)]
-    [InlineData("10 MiB", MainModel.ERROR_TEXT)]
-    [InlineData("binary", MainModel.ERROR_TEXT)]
-    [InlineData("redirect loop", MainModel.ERROR_TEXT)]
+    [InlineData("10 MiB", null)]
+    [InlineData("binary", null)]
+    [InlineData("redirect loop", null)]
     [InlineData("markup", $"<html><p>{Marker}</p> {Markup}")]
-    public void A_fault_of_the_policy_download_shows_the_policy_panel_with_Error_or_the_text_as_sent(string fault, string shown) =>
-        Play(checkFault: null, policyFault: fault, reachable: true, shown);
+    public void A_fault_of_the_policy_download_keeps_the_shipped_policy_and_a_text_as_sent_replaces_it(string fault, string? shown) =>
+        Play(checkFault: null, policyFault: fault, shown);
 
-    private void Play(string? checkFault, string? policyFault, bool reachable, string? shown)
+    /// <summary><paramref name="shown"/>: the text downloaded in the end, or null for the shipped one.</summary>
+    private void Play(string? checkFault, string? policyFault, string? shown)
     {
         using var server = new LoopbackServer(path => path == "/check"
             ? checkFault is null ? new LoopbackAnswer(200, $"<html><title>{Marker}</title>") : Fault(checkFault, path)
@@ -87,8 +88,8 @@ public sealed class NetworkFaultTests : IDisposable
         check.connectivityCheckTimeout = CheckTimeout;
         var model = MainModel.instance!;
         model.privacyPolicyUrl = policyFault == "refused" ? LoopbackServer.RefusedUrl("/policy") : server.Root + "/policy";
-        const string before = "nothing downloaded yet";
-        model.privatePolicy!.Text = before;
+        model.privatePolicy!.Text = "nothing shown yet";
+        var shipped = File.ReadAllText(Path.Combine(FileResources.FindContentRoot(), "Game", "privacy-policy-ENG.txt"));
 
         var gate = run.World.FindComponent<AdultGate>()!;
         gate.PrivacyPolicyBehindGate();
@@ -111,19 +112,22 @@ public sealed class NetworkFaultTests : IDisposable
             Step();
         }
         Assert.False(control.isOpen());
+        Assert.True(model.privatePolicyModal!.IsActive, "the policy did not show at once");
+        Assert.Equal(shipped, model.privatePolicy.Text);
 
         var limit = Stopwatch.StartNew();
-        while (!model.privatePolicyModal!.IsActive && !model.noNetworkModal!.IsActive)
+        do
         {
-            Assert.True(limit.Elapsed < PolicyTimeout + CheckTimeout + TimeSpan.FromSeconds(5), "no panel showed");
+            Assert.True(limit.Elapsed < PolicyTimeout + CheckTimeout + TimeSpan.FromSeconds(5), "the network was not done with");
             Step();
             Thread.Sleep(1);
         }
-        output.WriteLine($"longest frame {longest.TotalMilliseconds:0} ms, panel after {limit.Elapsed.TotalMilliseconds:0} ms");
+        while (run.World.Web.PendingCount > 0);
+        Step();
+        output.WriteLine($"longest frame {longest.TotalMilliseconds:0} ms, network done after {limit.Elapsed.TotalMilliseconds:0} ms");
 
-        Assert.Equal(reachable, model.privatePolicyModal!.IsActive);
-        Assert.Equal(!reachable, model.noNetworkModal!.IsActive);
-        Assert.Equal(shown ?? before, model.privatePolicy.Text);
+        Assert.True(model.privatePolicyModal.IsActive);
+        Assert.Equal(shown ?? shipped, model.privatePolicy.Text);
         Assert.False(model.privatePolicy.Markup);
         Assert.True(longest < CheckTimeout + Slack, $"a frame took {longest.TotalMilliseconds:0} ms; the check's timeout is {CheckTimeout.TotalMilliseconds} ms");
         Assert.False(run.Harness.LoggedErrors, string.Join("\n", run.Harness.Log.Entries));

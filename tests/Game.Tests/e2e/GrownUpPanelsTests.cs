@@ -10,7 +10,6 @@ public sealed class GrownUpPanelsTests
     [InlineData("parental gate")]
     [InlineData("settings")]
     [InlineData("privacy policy")]
-    [InlineData("no network")]
     public void A_panel_closed_by_its_close_button_shows_its_card_again_when_it_is_opened_again(string name)
     {
         var run = new GameRun();
@@ -33,9 +32,6 @@ public sealed class GrownUpPanelsTests
         {
             case "parental gate":
                 run.World.FindComponent<AdultGate>()!.SettingsBehindGate();
-                break;
-            case "no network":
-                MainModel.instance!.openPrivatePolicy();
                 break;
             default:
                 panel.SetActive(true);

@@ -12,8 +12,9 @@ namespace ShapeTown.Game.Tests.external;
 /// </summary>
 internal sealed class BallGames
 {
-    public BallGames(string scene, IReadOnlyList<ExternalGame>? games = null)
+    public BallGames(string scene, IReadOnlyList<ExternalGame>? games = null, (int Width, int Height)? window = null)
     {
+        if (window is var (width, height)) World.Screen.SetSize(width, height);
         MainController.game = -1;
         GameControllerShapes.problemIndex = 0;
         ShapeTownScenes.Register(World, games ?? ExternalGameTable.Shipped);

@@ -7,13 +7,19 @@ using ShapeTown.Engine.Rendering;
 using ShapeTown.Engine.Tweening;
 
 /// <summary>
-/// A ball the child drags and lets go: the finger's last speed, scaled, throws it. It comes back home when it
-/// leaves the play area, when asked after a score, and (where set) when it has lain still or flown long enough.
+/// A ball the child drags and lets go: the finger's fastest speed over its last moments, scaled, throws it, never so
+/// hard that it flies out of the top of the view. It comes back home when it leaves the play area, when asked after a
+/// score, and (where set) when it has lain still or flown long enough.
 /// Sits beside a <see cref="DragGameObject"/> and a dynamic <see cref="PhysicsBody"/>.
 /// </summary>
 public sealed class PlayBall : Behaviour
 {
     private const float StillSpeed = 0.35f;
+    // A small hand often stops for a frame or two before it lets go: the throw is what it did just before.
+    private const float ThrowWindow = 0.1f;
+    private const int Samples = 16;
+    // Room left between the top of the flight and the top of the view, in world units from the ball's centre.
+    private const float Headroom = 0.75f;
 
     public Vector2 home;
     /// <summary>Held still in the air at home until thrown; otherwise it drops and rests where it falls.</summary>
@@ -42,6 +48,11 @@ public sealed class PlayBall : Behaviour
     private float still;
     private float flying;
     private float comeBackIn = -1f;
+    private readonly Vector2[] fingerVelocities = new Vector2[Samples];
+    private readonly float[] fingerTimes = new float[Samples];
+    private int sampled;
+    private bool wasDragged;
+    private Vector2 lastHeld;
 
     public int Throws { get; private set; }
     public int Returns { get; private set; }
@@ -96,7 +107,12 @@ public sealed class PlayBall : Behaviour
         var dragged = drag.isTouch();
         if (followCamera.IsAlive()) followCamera!.follow = !dragged;
         if (hint.IsAlive()) hint!.SetActive(!thrown && !dragged);
-        if (dragged) return;
+        if (dragged)
+        {
+            SampleFinger();
+            return;
+        }
+        wasDragged = false;
         var dt = World.Time.Delta;
         if (comeBackIn >= 0)
         {
@@ -115,12 +131,59 @@ public sealed class PlayBall : Behaviour
         if ((stillTime >= 0 && still >= stillTime) || (flightTime >= 0 && flying >= flightTime)) comeHome();
     }
 
+    // The body follows the finger one physics step behind; its moves between frames are the finger's.
+    private void SampleFinger()
+    {
+        var at = body!.Position;
+        var dt = World.Time.Delta;
+        if (wasDragged && dt > 0)
+        {
+            var slot = sampled % Samples;
+            fingerVelocities[slot] = (at - lastHeld) / dt;
+            fingerTimes[slot] = World.Time.Time;
+            sampled++;
+        }
+        else if (!wasDragged)
+        {
+            sampled = 0;
+        }
+        wasDragged = true;
+        lastHeld = at;
+    }
+
+    private Vector2 FastestFingerVelocity(Vector2 atRelease)
+    {
+        var fastest = atRelease;
+        var since = World.Time.Time - ThrowWindow;
+        var count = Math.Min(sampled, Samples);
+        for (var i = 0; i < count; i++)
+        {
+            var slot = (sampled - 1 - i) % Samples;
+            if (fingerTimes[slot] < since) break;
+            if (fingerVelocities[slot].LengthSquared() > fastest.LengthSquared()) fastest = fingerVelocities[slot];
+        }
+        return fastest;
+    }
+
+    /// <summary>The velocity scaled down, keeping its direction, so the top of its flight stays inside the view.</summary>
+    private Vector2 KeptInSight(Vector2 velocity, float gravity)
+    {
+        var camera = World.Rendering.Main;
+        if (velocity.Y <= 0 || gravity <= 0 || camera is null) return velocity;
+        var room = camera.WorldView.YMax - Headroom - body!.Position.Y;
+        if (room <= 0) return velocity with { Y = 0 };
+        var highest = MathF.Sqrt(2f * gravity * room);
+        return velocity.Y > highest ? velocity * (highest / velocity.Y) : velocity;
+    }
+
     private void thrownWith(Vector2 fingerVelocity)
     {
-        var velocity = fingerVelocity * throwScale;
+        var velocity = FastestFingerVelocity(fingerVelocity) * throwScale;
+        wasDragged = false;
         var gravity = -World.Physics.Gravity.Y * gravityScale;
         if (aim.IsAlive()) velocity = aim!.help(body!.Position, velocity, gravity);
         if (velocity.LengthSquared() > maxSpeed * maxSpeed) velocity = Vector2.Normalize(velocity) * maxSpeed;
+        velocity = KeptInSight(velocity, gravity);
         body!.GravityScale = gravityScale;
         body.Velocity = velocity;
         bounce?.Remember(velocity);
