@@ -42,6 +42,7 @@ public sealed class EasyPlacingTests
                 var away = new Vector2(dot.X + (dot.X < 0 ? 3f : -3f), dot.Y);
                 Tap(run, away);
                 Assert.Equal(Shape.STATE_INIT, piece.getState());
+                run.Harness.StepSeconds(Shape.RETURN_SECONDS);
                 Assert.Equal(rest, Flat(piece.Transform.Position));
             }
             Tap(run, rest);

@@ -129,6 +129,8 @@ public sealed class ShapesPlayTests : IDisposable
 
         harness.FingerUp(0, harness.ToScreen(ShapesScene.Point(phase.Dot)));
         harness.Step();
+        Assert.NotEqual(rest, Point(decoy));
+        harness.StepSeconds(Shape.RETURN_SECONDS);
         Assert.Equal(rest, Point(decoy));
         Assert.Same(sprite, renderer.Sprite);
         Assert.Equal(40, renderer.SortingOrder);
@@ -148,6 +150,7 @@ public sealed class ShapesPlayTests : IDisposable
         var phase = scene.Pictures[1].Phases[0];
         var rest = Point(phase.Correct);
         scene.Drag(phase.Correct, ShapesScene.Point(phase.Dot) + new Vector2(distance, 0));
+        scene.Harness.StepSeconds(Shape.RETURN_SECONDS);
         Assert.Equal(snaps ? 1 : 0, scene.PlacedCopies().Count);
         Assert.Equal(new[] { "touch", snaps ? "place" : "return" }, scene.Played.Names);
         Assert.Equal(snaps ? Shape.STATE_COMPLETE : Shape.STATE_INIT, phase.Correct.getState());
@@ -183,6 +186,7 @@ public sealed class ShapesPlayTests : IDisposable
         scene.Start(1);
         var decoy = scene.Pictures[1].Phases[0].Decoys.First();
         scene.Drag(decoy, new Vector2(0, 1));
+        scene.Harness.StepSeconds(Shape.RETURN_SECONDS);
         var renderer = RendererOf(decoy.SceneObject);
         var sprite = renderer.Sprite;
         var before = scene.Pictures[1].Phases[0].Pieces.Select(Point).ToList();

@@ -1,10 +1,12 @@
 using System.Numerics;
 using ShapeTown.Engine.Core;
 using ShapeTown.Engine.Rendering;
+using ShapeTown.Engine.Tweening;
 
 /// <summary>
 /// A draggable piece of the shapes game. It follows the finger while touched; on release it snaps onto the first free
-/// dot within reach, which completes it, or goes back to its resting point. A piece without dots is a decoy.
+/// dot within reach, which completes it, or glides back to its resting point with a small wobble. A piece without
+/// dots is a decoy.
 /// </summary>
 public class Shape : Component
 {
@@ -14,6 +16,15 @@ public class Shape : Component
 
     /// <summary>Furthest release from a dot, in world units, that still snaps onto it.</summary>
     public const float SNAP_DISTANCE = 1.0f;
+
+    /// <summary>Seconds a returning piece takes to glide home and settle.</summary>
+    public const float RETURN_SECONDS = 0.34f;
+
+    // Share of the return spent gliding; the rest is the wobble.
+    private const float GLIDE_SHARE = 0.6f;
+    private const float WOBBLE_DEGREES = 8f;
+    // Half swings of the wobble: an odd count lands it upright on the last one.
+    private const int WOBBLE_HALF_SWINGS = 3;
 
     public delegate void ShapeCallback(Shape shape);
 
@@ -30,6 +41,12 @@ public class Shape : Component
     private int state;
     private int shapeID;
     private SpriteRenderer? spriteRenderer;
+    private TweenHandle returnTween;
+    private float returnProgress;
+    private Vector2 returnFrom;
+    private Vector3 restAngles;
+    private Func<float>? readReturn;
+    private Action<float>? showReturn;
 
     /// <summary>The dot this piece snapped onto; null until it completes and after <see cref="restart"/>.</summary>
     public Transform? completeDot;
@@ -42,8 +59,17 @@ public class Shape : Component
         spriteRenderer = GetComponent<SpriteRenderer>();
     }
 
+    /// <summary>A copy is not on its way home, whatever the original was doing.</summary>
+    protected override void OnCopied()
+    {
+        returnTween = TweenHandle.None;
+        readReturn = null;
+        showReturn = null;
+    }
+
     public void restart()
     {
+        StopReturn();
         completeDot = null;
         Transform.Position = new Vector3(initPosition, 0);
         state = STATE_INIT;
@@ -52,6 +78,8 @@ public class Shape : Component
     public bool ontouchBegan(int fingerId, Vector2 touchPosition, int shapeid)
     {
         if (state == STATE_COMPLETE) return false;
+        // Caught on its way home: it stays where the finger caught it.
+        StopReturn();
         state = STATE_TOUCHED;
         shapeID = shapeid;
         if (spriteRenderer is not null) spriteRenderer.SortingOrder += 1;
@@ -84,7 +112,7 @@ public class Shape : Component
         }
         if (state == STATE_COMPLETE) return;
         state = STATE_INIT;
-        Transform.Position = new Vector3(initPosition, 0);
+        GlideHome();
         onReturnCallback?.Invoke(this);
     }
 
@@ -103,6 +131,48 @@ public class Shape : Component
     {
         var color = spriteRenderer?.Color ?? Color.White;
         return new Color(color.R, color.G, color.B, 0.6f);
+    }
+
+    private void GlideHome()
+    {
+        StopReturn();
+        var position = Transform.Position;
+        returnFrom = new Vector2(position.X, position.Y);
+        restAngles = Transform.LocalEulerAngles;
+        returnProgress = 0;
+        readReturn ??= () => returnProgress;
+        showReturn ??= ShowReturn;
+        returnTween = World.Tweens.Float(readReturn, showReturn, 1f, RETURN_SECONDS, Transform).SetEase(Ease.Linear);
+        ShowReturn(0);
+    }
+
+    private void ShowReturn(float progress)
+    {
+        returnProgress = progress;
+        var angles = restAngles;
+        Vector2 point;
+        if (progress < GLIDE_SHARE)
+        {
+            var left = 1f - progress / GLIDE_SHARE;
+            point = Vector2.Lerp(initPosition, returnFrom, left * left * left);
+        }
+        else
+        {
+            point = initPosition;
+            var settle = Math.Min(1f, (progress - GLIDE_SHARE) / (1f - GLIDE_SHARE));
+            angles.Z += WOBBLE_DEGREES * (1f - settle) * MathF.Sin(settle * WOBBLE_HALF_SWINGS * MathF.PI);
+        }
+        Transform.Position = new Vector3(point, 0);
+        Transform.LocalEulerAngles = angles;
+    }
+
+    /// <summary>Ends a return where it stands, upright again.</summary>
+    private void StopReturn()
+    {
+        if (!returnTween.IsActive) return;
+        returnTween.Kill();
+        returnTween = TweenHandle.None;
+        Transform.LocalEulerAngles = restAngles;
     }
 
     private static bool IsTaken(Transform dot, Shape[] shapes)
