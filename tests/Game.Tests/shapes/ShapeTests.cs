@@ -224,6 +224,44 @@ public sealed class ShapeTests
     }
 
     [Theory]
+    [InlineData(0, 0.4f, -0.3f)]
+    [InlineData(TouchHandler.MOUSE_FINGER_ID, 0.4f, -0.3f)]
+    // The hand cursor and a tap of easy placing carry the piece at their point, as they always did.
+    [InlineData(HandCursor.VIRTUAL_FINGER, 0f, 0f)]
+    [InlineData(EasyPlacing.VIRTUAL_FINGER_ID, 0f, 0f)]
+    public void A_dragged_piece_keeps_the_offset_at_which_the_finger_took_it(int finger, float keptX, float keptY)
+    {
+        var piece = Piece("piece1", new Vector2(-3, -3));
+        Assert.True(piece.ontouchBegan(finger, new Vector2(-3.4f, -2.7f), 1));
+        Assert.Equal(new Vector3(-3, -3, 3), piece.Transform.Position);
+        piece.ontouchMoved(finger, new Vector2(1, 1));
+        var at = Flat(piece.Transform.Position);
+        Assert.Equal(1 + keptX, at.X, 5);
+        Assert.Equal(1 + keptY, at.Y, 5);
+    }
+
+    [Theory]
+    [InlineData(20f, 0f, 7.8888889f, 0f)]
+    [InlineData(-20f, 3f, -7.8888889f, 3f)]
+    [InlineData(2f, 9f, 2f, 4f)]
+    [InlineData(-9f, -9f, -7.8888889f, -4f)]
+    [InlineData(7f, 3.5f, 7f, 3.5f)]
+    public void A_dragged_piece_stays_inside_the_picture_the_camera_shows(float fingerX, float fingerY, float x, float y)
+    {
+        // A 16:9 picture 10 units high; the piece, 100 x 100 pixels at scale 2, is 2 x 2 units.
+        harness.World.Screen.SetSize(1280, 720);
+        Harness.AddMainCamera(harness.World, orthographicSize: 5f);
+        var piece = Piece("piece1", Vector2.Zero);
+        piece.GetComponent<SpriteRenderer>()!.Sprite = new Sprite(new Texture("piece", 100, 100));
+        piece.Transform.LocalScale = new Vector3(2, 2, 1);
+        Assert.True(piece.ontouchBegan(0, new Vector2(0.5f, 0), 1));
+        piece.ontouchMoved(0, new Vector2(fingerX + 0.5f, fingerY));
+        var at = Flat(piece.Transform.Position);
+        Assert.Equal(x, at.X, 4);
+        Assert.Equal(y, at.Y, 4);
+    }
+
+    [Theory]
     [InlineData("shape12", 12)]
     [InlineData("a1b2", 12)]
     [InlineData("piece07", 7)]

@@ -159,6 +159,30 @@ public sealed class ShapesPlayTests : IDisposable
     }
 
     [Fact]
+    public void A_piece_taken_near_its_corner_follows_without_a_jump_and_snaps_when_it_lies_on_its_outline_wherever_the_finger_is()
+    {
+        scene.Start(1);
+        var harness = scene.Harness;
+        var phase = scene.Pictures[1].Phases[0];
+        var rest = Point(phase.Correct);
+        var corner = new Vector2(0.45f, 0.4f);
+        var dot = ShapesScene.Point(phase.Dot);
+        harness.FingerDown(0, harness.ToScreen(rest + corner));
+        harness.Step();
+        harness.FingerMove(0, harness.ToScreen(rest + corner + new Vector2(0.5f, 0)));
+        harness.Step();
+        Assert.Equal(rest + new Vector2(0.5f, 0), Point(phase.Correct));
+
+        // On its outline, 0.6 from the dot's centre, with the finger more than a unit away from it.
+        harness.FingerMove(0, harness.ToScreen(dot + corner + new Vector2(0.6f, 0)));
+        harness.Step();
+        harness.FingerUp(0, harness.ToScreen(dot + corner + new Vector2(0.6f, 0)));
+        harness.Step();
+        Assert.Equal(Shape.STATE_COMPLETE, phase.Correct.getState());
+        Assert.Equal(dot, ShapesScene.Point(Assert.Single(scene.PlacedCopies()).Transform));
+    }
+
+    [Fact]
     public void Copies_are_ordered_1_3_5_and_cannot_be_picked_and_a_picture_without_a_sound_closes_after_0_85_s()
     {
         scene.Start(2);

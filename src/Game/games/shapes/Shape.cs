@@ -4,9 +4,9 @@ using ShapeTown.Engine.Rendering;
 using ShapeTown.Engine.Tweening;
 
 /// <summary>
-/// A draggable piece of the shapes game. It follows the finger while touched; on release it snaps onto the first free
-/// dot within reach, which completes it, or glides back to its resting point with a small wobble. A piece without
-/// dots is a decoy.
+/// A draggable piece of the shapes game. It follows the finger while touched, keeping the offset at which it was
+/// taken and staying inside the picture the camera shows; on release it snaps onto the first free dot within reach,
+/// which completes it, or glides back to its resting point with a small wobble. A piece without dots is a decoy.
 /// </summary>
 public class Shape : Component
 {
@@ -41,6 +41,7 @@ public class Shape : Component
     private int state;
     private int shapeID;
     private SpriteRenderer? spriteRenderer;
+    private Vector2 grabOffset;
     private TweenHandle returnTween;
     private float returnProgress;
     private Vector2 returnFrom;
@@ -82,6 +83,8 @@ public class Shape : Component
         StopReturn();
         state = STATE_TOUCHED;
         shapeID = shapeid;
+        var position = Transform.Position;
+        grabOffset = PutsWhereItPoints(fingerId) ? Vector2.Zero : new Vector2(position.X, position.Y) - touchPosition;
         if (spriteRenderer is not null) spriteRenderer.SortingOrder += 1;
         return true;
     }
@@ -89,7 +92,7 @@ public class Shape : Component
     public void ontouchMoved(int fingerId, Vector2 touchPosition)
     {
         if (state != STATE_TOUCHED) return;
-        Transform.Position = new Vector3(touchPosition, 0);
+        Transform.Position = new Vector3(InsidePicture(touchPosition + grabOffset), 0);
     }
 
     /// <param name="shapes">Every piece of the current phase, this one included: they tell which dots are taken.</param>
@@ -132,6 +135,25 @@ public class Shape : Component
         var color = spriteRenderer?.Color ?? Color.White;
         return new Color(color.R, color.G, color.B, 0.6f);
     }
+
+    // A tap and the hand cursor put the piece where they point; only a finger that drags keeps the grab offset.
+    private static bool PutsWhereItPoints(int fingerId) => fingerId is EasyPlacing.VIRTUAL_FINGER_ID or HandCursor.VIRTUAL_FINGER;
+
+    /// <summary>The point moved so that the piece, as big as it is drawn now, stays inside the main camera's picture.</summary>
+    private Vector2 InsidePicture(Vector2 point)
+    {
+        var camera = World.Rendering.Main;
+        if (camera is null || spriteRenderer is null) return point;
+        var view = camera.WorldView;
+        var bounds = spriteRenderer.Bounds;
+        var position = Transform.Position;
+        return new Vector2(
+            Within(point.X, view.X + position.X - bounds.X, view.XMax - (bounds.XMax - position.X), view.Center.X),
+            Within(point.Y, view.Y + position.Y - bounds.Y, view.YMax - (bounds.YMax - position.Y), view.Center.Y));
+    }
+
+    // A piece bigger than the picture is centred on it.
+    private static float Within(float value, float low, float high, float centre) => low > high ? centre : Math.Clamp(value, low, high);
 
     private void GlideHome()
     {
