@@ -8,7 +8,8 @@ using ShapeTown.Engine.Rendering;
 /// Tap-to-place, for hands that cannot hold a finger down while moving. When the grown-ups turn "easy placing" on, a
 /// tap on a piece presses a virtual finger down on it and keeps it down, so the piece stays lifted (with a glow
 /// behind it); the next tap moves that finger there and lifts it, and the piece snaps or goes back exactly as after
-/// a drag. A tap anywhere on the piece's outline puts it on that outline; a tap on the piece itself puts it back. Taps elsewhere, and every touch while it is off, pass as they are.
+/// a drag. A tap anywhere on the piece's outline puts it on that outline; a tap on the piece itself puts it back.
+/// Taps elsewhere, and every touch while it is off, pass as they are.
 /// </summary>
 public sealed class EasyPlacing : Component
 {
