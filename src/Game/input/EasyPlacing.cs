@@ -1,13 +1,15 @@
 using System.Numerics;
 using ShapeTown.Engine.Core;
 using ShapeTown.Engine.Input;
+using ShapeTown.Engine.Physics;
 using ShapeTown.Engine.Rendering;
 
 /// <summary>
 /// Tap-to-place, for hands that cannot hold a finger down while moving. When the grown-ups turn "easy placing" on, a
 /// tap on a piece presses a virtual finger down on it and keeps it down, so the piece stays lifted (with a glow
 /// behind it); the next tap moves that finger there and lifts it, and the piece snaps or goes back exactly as after
-/// a drag. A tap on the piece itself puts it back. Taps elsewhere, and every touch while it is off, pass as they are.
+/// a drag. A tap anywhere on the piece's outline puts it on that outline; a tap on the piece itself puts it back.
+/// Taps elsewhere, and every touch while it is off, pass as they are.
 /// </summary>
 public sealed class EasyPlacing : Component
 {
@@ -56,6 +58,7 @@ public sealed class EasyPlacing : Component
                 lifted = null;
                 HideGlow();
                 if (PieceAt(point) == piece2) point = piece2.initPosition;
+                else if (OutlineAt(piece2, point) is { } dot) point = dot;
                 dispatcher.Dispatch(VIRTUAL_FINGER_ID, point, TouchPhase.Moved);
                 dispatcher.Dispatch(VIRTUAL_FINGER_ID, point, TouchPhase.Ended);
                 return true;
@@ -115,6 +118,21 @@ public sealed class EasyPlacing : Component
         var hit = World.Physics.QueryPoint(point).SceneObject;
         if (hit is null || !hit.HasTag(GameControllerShapes.SHAPE_TAG)) return null;
         return hit.GetComponent<Shape>();
+    }
+
+    /// <summary>The dot whose outline (the piece's own collider, as if the piece stood on that dot) holds the point.</summary>
+    private static Vector2? OutlineAt(Shape piece, Vector2 point)
+    {
+        var collider = piece.GetComponent<Collider>();
+        if (collider is null) return null;
+        var position = piece.Transform.Position;
+        foreach (var dot in piece.dots)
+        {
+            if (!dot.IsAlive()) continue;
+            var at = new Vector2(dot.Position.X, dot.Position.Y);
+            if (collider.OverlapPoint(point - at + new Vector2(position.X, position.Y))) return at;
+        }
+        return null;
     }
 
     private bool FingerIsDown(int fingerId)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ShapeTown.Engine.Physics;
 using ShapeTown.Engine.Platform;
 
 namespace ShapeTown.Game.Tests.E2e;
@@ -42,6 +43,7 @@ public sealed class EasyPlacingTests
                 var away = new Vector2(dot.X + (dot.X < 0 ? 3f : -3f), dot.Y);
                 Tap(run, away);
                 Assert.Equal(Shape.STATE_INIT, piece.getState());
+                run.Harness.StepSeconds(Shape.RETURN_SECONDS);
                 Assert.Equal(rest, Flat(piece.Transform.Position));
             }
             Tap(run, rest);
@@ -69,6 +71,38 @@ public sealed class EasyPlacingTests
         var piece = run.CorrectPiece()!;
         Tap(run, piece.initPosition);
         Assert.Equal(Shape.STATE_INIT, piece.getState());
+    }
+
+    [Fact]
+    public void A_tap_anywhere_on_the_outline_puts_the_lifted_piece_on_it_and_a_tap_beside_the_outline_does_not()
+    {
+        var preferences = new MemoryPreferences();
+        preferences.SetInt(SettingsPanel.EASY_PLACING_KEY, 1);
+        var run = new GameRun(preferences);
+        run.Menu.load();
+        run.WaitFor(run.Map);
+        run.Press(run.WaitForNextLevel(GameRun.StartOverSeconds));
+        run.WaitFor(run.Shapes);
+        run.Main.closeTutorial();
+        run.StepUntil(() => run.CorrectPiece() is { } p && !run.World.Tweens.IsTweening(p.Transform), 3f, "a piece to place");
+        var piece = run.CorrectPiece()!;
+        var rest = piece.initPosition;
+        var dot = Flat(piece.getTarget()!.Position);
+        // The piece's own edge, as far from its centre as its shape reaches to the right: beyond the reach of a drop.
+        var collider = piece.GetComponent<Collider>()!;
+        var edge = 0f;
+        while (collider.OverlapPoint(rest + new Vector2(edge + 0.02f, 0))) edge += 0.02f;
+        Assert.True(edge > Shape.SNAP_DISTANCE + 0.05f, $"{piece.Name} reaches only {edge} to the right of its centre");
+
+        Tap(run, rest);
+        Tap(run, dot + new Vector2(edge + 0.1f, 0));
+        Assert.Equal(Shape.STATE_INIT, piece.getState());
+        run.Harness.StepSeconds(Shape.RETURN_SECONDS);
+
+        Tap(run, rest);
+        Tap(run, dot + new Vector2(edge - 0.02f, 0));
+        Assert.Equal(Shape.STATE_COMPLETE, piece.getState());
+        Assert.False(run.Harness.LoggedErrors);
     }
 
     private static void Tap(GameRun run, Vector2 at, int finger = 0)

@@ -136,6 +136,7 @@ public sealed class LeavingAndRestartTests : IDisposable
         harness.Step();
 
         harness.Drag(0, rest, new Vector2(0, 1));
+        harness.StepSeconds(Shape.RETURN_SECONDS);
         Assert.Same(sprite, renderer.Sprite);
         Assert.Equal(40, renderer.SortingOrder);
         Assert.Equal(rest, ShapesScene.Point(decoy.Transform));

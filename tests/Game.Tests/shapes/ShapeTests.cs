@@ -32,9 +32,12 @@ public sealed class ShapeTests
         return o.Transform;
     }
 
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
+
+    /// <summary>Taken at its centre, moved and let go.</summary>
     private static void Release(Shape piece, Vector2 at, params Shape[] others)
     {
-        piece.ontouchBegan(0, at, 1);
+        piece.ontouchBegan(0, Flat(piece.Transform.Position), 1);
         piece.ontouchMoved(0, at);
         piece.ontouchEnded(others.Length == 0 ? new[] { piece } : others);
     }
@@ -51,7 +54,8 @@ public sealed class ShapeTests
         var piece = Piece("piece1", new Vector2(-3, -3), dot);
         Release(piece, new Vector2(2 + dx, 2 + dy));
         Assert.Equal(snaps ? Shape.STATE_COMPLETE : Shape.STATE_INIT, piece.getState());
-        Assert.Equal(snaps ? "complete piece1 at (2, 2, 7) on dot" : "return piece1 at (-3, -3, 0)", Assert.Single(calls));
+        Assert.Equal(snaps ? "complete piece1 at (2, 2, 7) on dot" : $"return piece1 at {At(new Vector3(2 + dx, 2 + dy, 0))}", Assert.Single(calls));
+        harness.StepSeconds(Shape.RETURN_SECONDS);
         Assert.Equal(new Vector3(-3, -3, 0), piece.Transform.Position);
         Assert.Equal(snaps ? dot : null, piece.completeDot);
     }
@@ -72,7 +76,7 @@ public sealed class ShapeTests
         var third = Piece("piece3", new Vector2(1, -3), far, near);
         Release(third, Vector2.Zero, first, second, third);
         Assert.Equal(Shape.STATE_INIT, third.getState());
-        Assert.Equal("return piece3 at (1, -3, 0)", calls[^1]);
+        Assert.Equal("return piece3 at (0, 0, 0)", calls[^1]);
     }
 
     [Fact]
@@ -92,9 +96,9 @@ public sealed class ShapeTests
         piece.ontouchMoved(0, new Vector2(1, 1));
         Assert.Equal(new Vector3(-3, -3, 3), piece.Transform.Position);
 
-        Assert.True(piece.ontouchBegan(0, new Vector2(2, 2), 1));
+        Assert.True(piece.ontouchBegan(0, new Vector2(-3, -3), 1));
         Assert.Equal(new Vector3(-3, -3, 3), piece.Transform.Position);
-        Assert.True(piece.ontouchBegan(0, new Vector2(2, 2), 1));
+        Assert.True(piece.ontouchBegan(0, new Vector2(-3, -3), 1));
         Assert.Equal(7, renderer.SortingOrder);
         piece.ontouchMoved(0, new Vector2(1, 1));
         Assert.Equal(new Vector3(1, 1, 0), piece.Transform.Position);
@@ -139,6 +143,122 @@ public sealed class ShapeTests
         Release(piece, Vector2.Zero);
         Assert.Equal(Shape.STATE_COMPLETE, piece.getState());
         Assert.Empty(calls);
+    }
+
+    private static float Tilt(Shape piece) => piece.Transform.LocalEulerAngles.Z;
+
+    /// <summary>Steps until the piece stops moving; what it showed after each frame.</summary>
+    private List<(Vector2 At, float Tilt)> FramesUntilStill(Shape piece)
+    {
+        var frames = new List<(Vector2, float)>();
+        while (harness.World.Tweens.IsTweening(piece.Transform) && frames.Count < 600)
+        {
+            harness.Step();
+            frames.Add((Flat(piece.Transform.Position), Tilt(piece)));
+        }
+        return frames;
+    }
+
+    [Fact]
+    public void A_wrong_drop_glides_home_easing_out_then_wobbles_and_settles_upright_in_about_a_third_of_a_second()
+    {
+        var rest = new Vector2(-3, -3);
+        var piece = Piece("piece1", rest, Dot("dot", 0, 3));
+        Release(piece, new Vector2(3, 1));
+        Assert.Equal((Shape.STATE_INIT, "return piece1 at (3, 1, 0)"), (piece.getState(), Assert.Single(calls)));
+
+        var frames = FramesUntilStill(piece);
+        Assert.InRange(frames.Count * harness.FrameDelta, 0.3f, 0.4f);
+        var home = frames.FindIndex(f => f.At == rest);
+        Assert.InRange(home, 3, frames.Count - 4);
+        var gaps = frames.Take(home + 1).Select(f => Vector2.Distance(f.At, rest)).Prepend(Vector2.Distance(new Vector2(3, 1), rest)).ToList();
+        for (var i = 1; i < gaps.Count; i++) Assert.True(gaps[i] < gaps[i - 1], $"frame {i} did not come nearer: {gaps[i]} after {gaps[i - 1]}");
+        Assert.True(gaps[0] - gaps[1] > gaps[^2] - gaps[^1], "the glide does not slow down as it arrives");
+        Assert.All(frames.Take(home), f => Assert.Equal(0f, f.Tilt));
+        var wobble = frames.Skip(home).ToList();
+        Assert.All(wobble, f => Assert.Equal(rest, f.At));
+        Assert.Contains(wobble, f => f.Tilt > 2f);
+        Assert.Contains(wobble, f => f.Tilt < -1f);
+        Assert.All(wobble, f => Assert.InRange(f.Tilt, -10f, 10f));
+        Assert.Equal((new Vector3(rest, 0), 0f, Shape.STATE_INIT), (piece.Transform.Position, Tilt(piece), piece.getState()));
+        Assert.Single(calls);
+    }
+
+    [Theory]
+    [InlineData(3)] // gliding
+    [InlineData(16)] // wobbling at home
+    public void A_piece_caught_on_its_way_home_stays_upright_where_it_was_caught_and_its_return_ends_without_a_second_call(int framesAway)
+    {
+        var dot = Dot("dot", 0, 3);
+        var piece = Piece("piece1", new Vector2(-3, -3), dot);
+        Release(piece, new Vector2(3, 1));
+        harness.Step(framesAway);
+        var caught = Flat(piece.Transform.Position);
+        Assert.True(caught != new Vector2(-3, -3) || Tilt(piece) != 0, "the piece is still before it is caught");
+
+        Assert.True(piece.ontouchBegan(0, caught, 1));
+        Assert.Equal((Shape.STATE_TOUCHED, 0f), (piece.getState(), Tilt(piece)));
+        harness.StepSeconds(Shape.RETURN_SECONDS);
+        Assert.Equal(caught, Flat(piece.Transform.Position));
+        Assert.False(harness.World.Tweens.IsTweening(piece.Transform));
+
+        piece.ontouchMoved(0, new Vector2(0, 3));
+        piece.ontouchEnded(new[] { piece });
+        Assert.Equal(new[] { "return piece1 at (3, 1, 0)", "complete piece1 at (0, 3, 0) on dot" }, calls);
+        harness.StepSeconds(Shape.RETURN_SECONDS);
+        Assert.Equal((new Vector3(-3, -3, 0), 0f), (piece.Transform.Position, Tilt(piece)));
+    }
+
+    [Fact]
+    public void A_restart_on_the_way_home_puts_the_piece_at_its_new_resting_point_for_good()
+    {
+        var piece = Piece("piece1", new Vector2(-3, -3));
+        Release(piece, new Vector2(3, 1));
+        harness.Step(15);
+        Assert.NotEqual(0f, Tilt(piece));
+        piece.initPosition = new Vector2(2, -2);
+        piece.restart();
+        Assert.Equal((new Vector3(2, -2, 0), 0f), (piece.Transform.Position, Tilt(piece)));
+        harness.StepSeconds(Shape.RETURN_SECONDS);
+        Assert.Equal((new Vector3(2, -2, 0), 0f), (piece.Transform.Position, Tilt(piece)));
+    }
+
+    [Theory]
+    [InlineData(0, 0.4f, -0.3f)]
+    [InlineData(TouchHandler.MOUSE_FINGER_ID, 0.4f, -0.3f)]
+    // The hand cursor and a tap of easy placing carry the piece at their point, as they always did.
+    [InlineData(HandCursor.VIRTUAL_FINGER, 0f, 0f)]
+    [InlineData(EasyPlacing.VIRTUAL_FINGER_ID, 0f, 0f)]
+    public void A_dragged_piece_keeps_the_offset_at_which_the_finger_took_it(int finger, float keptX, float keptY)
+    {
+        var piece = Piece("piece1", new Vector2(-3, -3));
+        Assert.True(piece.ontouchBegan(finger, new Vector2(-3.4f, -2.7f), 1));
+        Assert.Equal(new Vector3(-3, -3, 3), piece.Transform.Position);
+        piece.ontouchMoved(finger, new Vector2(1, 1));
+        var at = Flat(piece.Transform.Position);
+        Assert.Equal(1 + keptX, at.X, 5);
+        Assert.Equal(1 + keptY, at.Y, 5);
+    }
+
+    [Theory]
+    [InlineData(20f, 0f, 7.8888889f, 0f)]
+    [InlineData(-20f, 3f, -7.8888889f, 3f)]
+    [InlineData(2f, 9f, 2f, 4f)]
+    [InlineData(-9f, -9f, -7.8888889f, -4f)]
+    [InlineData(7f, 3.5f, 7f, 3.5f)]
+    public void A_dragged_piece_stays_inside_the_picture_the_camera_shows(float fingerX, float fingerY, float x, float y)
+    {
+        // A 16:9 picture 10 units high; the piece, 100 x 100 pixels at scale 2, is 2 x 2 units.
+        harness.World.Screen.SetSize(1280, 720);
+        Harness.AddMainCamera(harness.World, orthographicSize: 5f);
+        var piece = Piece("piece1", Vector2.Zero);
+        piece.GetComponent<SpriteRenderer>()!.Sprite = new Sprite(new Texture("piece", 100, 100));
+        piece.Transform.LocalScale = new Vector3(2, 2, 1);
+        Assert.True(piece.ontouchBegan(0, new Vector2(0.5f, 0), 1));
+        piece.ontouchMoved(0, new Vector2(fingerX + 0.5f, fingerY));
+        var at = Flat(piece.Transform.Position);
+        Assert.Equal(x, at.X, 4);
+        Assert.Equal(y, at.Y, 4);
     }
 
     [Theory]

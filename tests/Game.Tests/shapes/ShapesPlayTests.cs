@@ -129,6 +129,8 @@ public sealed class ShapesPlayTests : IDisposable
 
         harness.FingerUp(0, harness.ToScreen(ShapesScene.Point(phase.Dot)));
         harness.Step();
+        Assert.NotEqual(rest, Point(decoy));
+        harness.StepSeconds(Shape.RETURN_SECONDS);
         Assert.Equal(rest, Point(decoy));
         Assert.Same(sprite, renderer.Sprite);
         Assert.Equal(40, renderer.SortingOrder);
@@ -148,11 +150,36 @@ public sealed class ShapesPlayTests : IDisposable
         var phase = scene.Pictures[1].Phases[0];
         var rest = Point(phase.Correct);
         scene.Drag(phase.Correct, ShapesScene.Point(phase.Dot) + new Vector2(distance, 0));
+        scene.Harness.StepSeconds(Shape.RETURN_SECONDS);
         Assert.Equal(snaps ? 1 : 0, scene.PlacedCopies().Count);
         Assert.Equal(new[] { "touch", snaps ? "place" : "return" }, scene.Played.Names);
         Assert.Equal(snaps ? Shape.STATE_COMPLETE : Shape.STATE_INIT, phase.Correct.getState());
         Assert.Equal(rest, Point(phase.Correct));
         Assert.Equal(snaps, scene.Pictures[1].Phases[1].PieceGroup.IsActive);
+    }
+
+    [Fact]
+    public void A_piece_taken_near_its_corner_follows_without_a_jump_and_snaps_when_it_lies_on_its_outline_wherever_the_finger_is()
+    {
+        scene.Start(1);
+        var harness = scene.Harness;
+        var phase = scene.Pictures[1].Phases[0];
+        var rest = Point(phase.Correct);
+        var corner = new Vector2(0.45f, 0.4f);
+        var dot = ShapesScene.Point(phase.Dot);
+        harness.FingerDown(0, harness.ToScreen(rest + corner));
+        harness.Step();
+        harness.FingerMove(0, harness.ToScreen(rest + corner + new Vector2(0.5f, 0)));
+        harness.Step();
+        Assert.Equal(rest + new Vector2(0.5f, 0), Point(phase.Correct));
+
+        // On its outline, 0.6 from the dot's centre, with the finger more than a unit away from it.
+        harness.FingerMove(0, harness.ToScreen(dot + corner + new Vector2(0.6f, 0)));
+        harness.Step();
+        harness.FingerUp(0, harness.ToScreen(dot + corner + new Vector2(0.6f, 0)));
+        harness.Step();
+        Assert.Equal(Shape.STATE_COMPLETE, phase.Correct.getState());
+        Assert.Equal(dot, ShapesScene.Point(Assert.Single(scene.PlacedCopies()).Transform));
     }
 
     [Fact]
@@ -183,6 +210,7 @@ public sealed class ShapesPlayTests : IDisposable
         scene.Start(1);
         var decoy = scene.Pictures[1].Phases[0].Decoys.First();
         scene.Drag(decoy, new Vector2(0, 1));
+        scene.Harness.StepSeconds(Shape.RETURN_SECONDS);
         var renderer = RendererOf(decoy.SceneObject);
         var sprite = renderer.Sprite;
         var before = scene.Pictures[1].Phases[0].Pieces.Select(Point).ToList();

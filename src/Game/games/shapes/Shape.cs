@@ -1,10 +1,12 @@
 using System.Numerics;
 using ShapeTown.Engine.Core;
 using ShapeTown.Engine.Rendering;
+using ShapeTown.Engine.Tweening;
 
 /// <summary>
-/// A draggable piece of the shapes game. It follows the finger while touched; on release it snaps onto the first free
-/// dot within reach, which completes it, or goes back to its resting point. A piece without dots is a decoy.
+/// A draggable piece of the shapes game. It follows the finger while touched, keeping the offset at which it was
+/// taken and staying inside the picture the camera shows; on release it snaps onto the first free dot within reach,
+/// which completes it, or glides back to its resting point with a small wobble. A piece without dots is a decoy.
 /// </summary>
 public class Shape : Component
 {
@@ -14,6 +16,15 @@ public class Shape : Component
 
     /// <summary>Furthest release from a dot, in world units, that still snaps onto it.</summary>
     public const float SNAP_DISTANCE = 1.0f;
+
+    /// <summary>Seconds a returning piece takes to glide home and settle.</summary>
+    public const float RETURN_SECONDS = 0.34f;
+
+    // Share of the return spent gliding; the rest is the wobble.
+    private const float GLIDE_SHARE = 0.6f;
+    private const float WOBBLE_DEGREES = 8f;
+    // Half swings of the wobble: an odd count lands it upright on the last one.
+    private const int WOBBLE_HALF_SWINGS = 3;
 
     public delegate void ShapeCallback(Shape shape);
 
@@ -30,6 +41,13 @@ public class Shape : Component
     private int state;
     private int shapeID;
     private SpriteRenderer? spriteRenderer;
+    private Vector2 grabOffset;
+    private TweenHandle returnTween;
+    private float returnProgress;
+    private Vector2 returnFrom;
+    private Vector3 restAngles;
+    private Func<float>? readReturn;
+    private Action<float>? showReturn;
 
     /// <summary>The dot this piece snapped onto; null until it completes and after <see cref="restart"/>.</summary>
     public Transform? completeDot;
@@ -42,8 +60,17 @@ public class Shape : Component
         spriteRenderer = GetComponent<SpriteRenderer>();
     }
 
+    /// <summary>A copy is not on its way home, whatever the original was doing.</summary>
+    protected override void OnCopied()
+    {
+        returnTween = TweenHandle.None;
+        readReturn = null;
+        showReturn = null;
+    }
+
     public void restart()
     {
+        StopReturn();
         completeDot = null;
         Transform.Position = new Vector3(initPosition, 0);
         state = STATE_INIT;
@@ -52,8 +79,12 @@ public class Shape : Component
     public bool ontouchBegan(int fingerId, Vector2 touchPosition, int shapeid)
     {
         if (state == STATE_COMPLETE) return false;
+        // Caught on its way home: it stays where the finger caught it.
+        StopReturn();
         state = STATE_TOUCHED;
         shapeID = shapeid;
+        var position = Transform.Position;
+        grabOffset = PutsWhereItPoints(fingerId) ? Vector2.Zero : new Vector2(position.X, position.Y) - touchPosition;
         if (spriteRenderer is not null) spriteRenderer.SortingOrder += 1;
         return true;
     }
@@ -61,7 +92,7 @@ public class Shape : Component
     public void ontouchMoved(int fingerId, Vector2 touchPosition)
     {
         if (state != STATE_TOUCHED) return;
-        Transform.Position = new Vector3(touchPosition, 0);
+        Transform.Position = new Vector3(InsidePicture(touchPosition + grabOffset), 0);
     }
 
     /// <param name="shapes">Every piece of the current phase, this one included: they tell which dots are taken.</param>
@@ -84,7 +115,7 @@ public class Shape : Component
         }
         if (state == STATE_COMPLETE) return;
         state = STATE_INIT;
-        Transform.Position = new Vector3(initPosition, 0);
+        GlideHome();
         onReturnCallback?.Invoke(this);
     }
 
@@ -103,6 +134,67 @@ public class Shape : Component
     {
         var color = spriteRenderer?.Color ?? Color.White;
         return new Color(color.R, color.G, color.B, 0.6f);
+    }
+
+    // A tap and the hand cursor put the piece where they point; only a finger that drags keeps the grab offset.
+    private static bool PutsWhereItPoints(int fingerId) => fingerId is EasyPlacing.VIRTUAL_FINGER_ID or HandCursor.VIRTUAL_FINGER;
+
+    /// <summary>The point moved so that the piece, as big as it is drawn now, stays inside the main camera's picture.</summary>
+    private Vector2 InsidePicture(Vector2 point)
+    {
+        var camera = World.Rendering.Main;
+        if (camera is null || spriteRenderer is null) return point;
+        var view = camera.WorldView;
+        var bounds = spriteRenderer.Bounds;
+        var position = Transform.Position;
+        return new Vector2(
+            Within(point.X, view.X + position.X - bounds.X, view.XMax - (bounds.XMax - position.X), view.Center.X),
+            Within(point.Y, view.Y + position.Y - bounds.Y, view.YMax - (bounds.YMax - position.Y), view.Center.Y));
+    }
+
+    // A piece bigger than the picture is centred on it.
+    private static float Within(float value, float low, float high, float centre) => low > high ? centre : Math.Clamp(value, low, high);
+
+    private void GlideHome()
+    {
+        StopReturn();
+        var position = Transform.Position;
+        returnFrom = new Vector2(position.X, position.Y);
+        restAngles = Transform.LocalEulerAngles;
+        returnProgress = 0;
+        readReturn ??= () => returnProgress;
+        showReturn ??= ShowReturn;
+        returnTween = World.Tweens.Float(readReturn, showReturn, 1f, RETURN_SECONDS, Transform).SetEase(Ease.Linear);
+        ShowReturn(0);
+    }
+
+    private void ShowReturn(float progress)
+    {
+        returnProgress = progress;
+        var angles = restAngles;
+        Vector2 point;
+        if (progress < GLIDE_SHARE)
+        {
+            var left = 1f - progress / GLIDE_SHARE;
+            point = Vector2.Lerp(initPosition, returnFrom, left * left * left);
+        }
+        else
+        {
+            point = initPosition;
+            var settle = Math.Min(1f, (progress - GLIDE_SHARE) / (1f - GLIDE_SHARE));
+            angles.Z += WOBBLE_DEGREES * (1f - settle) * MathF.Sin(settle * WOBBLE_HALF_SWINGS * MathF.PI);
+        }
+        Transform.Position = new Vector3(point, 0);
+        Transform.LocalEulerAngles = angles;
+    }
+
+    /// <summary>Ends a return where it stands, upright again.</summary>
+    private void StopReturn()
+    {
+        if (!returnTween.IsActive) return;
+        returnTween.Kill();
+        returnTween = TweenHandle.None;
+        Transform.LocalEulerAngles = restAngles;
     }
 
     private static bool IsTaken(Transform dot, Shape[] shapes)
