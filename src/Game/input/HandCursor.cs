@@ -24,8 +24,8 @@ public sealed class HandCursor : Behaviour
 
     /// <summary>Seconds a back button waits, pulsing, for the press that confirms it.</summary>
     public const float ASK_SECONDS = 4f;
-    public const float ASK_GROWTH = 1.3f;
-    private const float AskPulseSeconds = 0.4f;
+    public const float ASK_GROWTH = 1.6f;
+    private const float AskPulseSeconds = 0.35f;
 
     // The fingertip's place in the art from the image's centre, in art pixels (100 to a world unit, y up).
     private static readonly Vector2 Tip = new(-50f, 66f);
