@@ -55,7 +55,8 @@ public sealed class HandCursor : Behaviour
     private Action? stopAsking;
     private TouchTarget? asking;
     private Vector3 askingScale;
-    private bool standingAside;
+    // The hint hand this hand stands aside for, while it shows.
+    private SceneObject? aside;
 
     /// <summary>Raised in the frame a key, a gamepad or the switch is used: the child is playing.</summary>
     public event Action? Played;
@@ -64,6 +65,7 @@ public sealed class HandCursor : Behaviour
     public bool Visible => visible;
     public bool FingerDown => fingerDown;
     public TouchTarget? Asking => asking;
+    public bool Scanning => scanning > SCANNING_OFF;
 
     public static HandCursor Init(World world)
     {
@@ -96,6 +98,7 @@ public sealed class HandCursor : Behaviour
         if (PointerUsed(input) || GrownUpPanelShown())
         {
             Hide();
+            aside = null;
             if (GrownUpPanelShown())
             {
                 pad.Steering = false;
@@ -103,12 +106,13 @@ public sealed class HandCursor : Behaviour
             }
         }
         FollowScanningSetting();
+        if (aside is not null && !(aside.IsAlive() && aside.IsActiveInTree)) ComeBack();
         // A press that only brings the hand back from beside the hint takes nothing: the child could not see where it was.
         var waking = false;
         if (pad.PressCount > 0 || pad.Direction != Vector2.Zero)
         {
-            waking = standingAside;
-            standingAside = false;
+            waking = aside is not null;
+            aside = null;
             Played?.Invoke();
         }
         if (scanning > SCANNING_OFF)
@@ -173,7 +177,7 @@ public sealed class HandCursor : Behaviour
     private void ScanStep()
     {
         if (scanning == SCANNING_OFF) return;
-        if (!GrownUpPanelShown() && !standingAside && asking is null) Jump(1);
+        if (!GrownUpPanelShown() && aside is null && asking is null) Jump(1);
         Schedule(ScanName, SCAN_PAUSES[scanning], scanStep!);
     }
 
@@ -195,11 +199,20 @@ public sealed class HandCursor : Behaviour
         Schedule(ScanName, SCAN_PAUSES[scanning], scanStep!);
     }
 
-    /// <summary>The game's hint hand shows: this hand hides until the child uses a key, the pad or the switch again.</summary>
-    public void StandAside()
+    /// <summary>The game's hint hand shows: this hand, if in sight, hides until the hint is over or the child uses a key, the pad or the switch.</summary>
+    public void StandAside(SceneObject hint)
     {
+        if (!visible) return;
         Hide();
-        standingAside = true;
+        aside = hint;
+    }
+
+    /// <summary>The hint is over without a press: back in sight where the hand stood.</summary>
+    private void ComeBack()
+    {
+        aside = null;
+        if (scanning > SCANNING_OFF) Wake();
+        else Show();
     }
 
     /// <summary>Moves to the next (or previous) target of the screen; the walk starts again after every grab and release.</summary>

@@ -266,27 +266,43 @@ public sealed class PlayWithoutPointerTests
     }
 
     [Fact]
-    public void With_one_switch_the_hint_pauses_the_scanning_and_the_next_press_only_wakes_it()
+    public void With_one_switch_the_hint_glides_once_while_the_scanning_waits_and_a_press_during_it_only_wakes_the_hand()
     {
         var run = StartPicture(new GameRun(Scanning()), 1);
         var piece = WaitForPiece(run)!;
         var hint = run.Shapes.tutoHand!;
         var cursor = Cursor(run);
+        void Steps(float seconds)
+        {
+            for (var t = 0f; t < seconds; t += run.Harness.FrameDelta)
+            {
+                run.Harness.Step();
+                Assert.False(cursor.Visible && hint.IsActiveInTree, "the scanning hand and the hint hand show together");
+            }
+        }
+
         run.StepUntil(() => hint.IsActiveInTree, GameControllerShapes.TUTORIAL_DELAY + 1f, "the hint shows to a child who does not press");
         Assert.False(cursor.Visible);
         var at = cursor.Position;
-        run.Harness.StepSeconds(3 * HandCursor.SCAN_PAUSES[3]);
+        Steps(GameControllerShapes.TUTORIAL_GLIDE_SECONDS - 0.2f);
         Assert.Equal(at, cursor.Position);
-        Assert.False(cursor.Visible);
+        Steps(0.4f);
+        Assert.False(hint.IsActiveInTree);
+        Assert.True(cursor.Visible);
+        Assert.Equal(at, cursor.Position);
+        Steps(HandCursor.SCAN_PAUSES[3]);
+        Assert.NotEqual(at, cursor.Position);
 
+        Steps(GameControllerShapes.TUTORIAL_DELAY - HandCursor.SCAN_PAUSES[3]);
+        Assert.True(hint.IsActiveInTree);
+        at = cursor.Position;
         run.Harness.PressKey(PadKey.Other);
-        run.Harness.Step(3);
+        Steps(0.1f);
         Assert.True(cursor.Visible);
         Assert.False(hint.IsActiveInTree);
+        Assert.Equal(at, cursor.Position);
         Assert.All(GameRun.PhaseOf(piece), p => Assert.Equal(Shape.STATE_INIT, p.getState()));
         Assert.False(cursor.FingerDown);
-        run.Harness.StepSeconds(HandCursor.SCAN_PAUSES[3] + 0.1f);
-        Assert.NotEqual(at, cursor.Position);
     }
 
     [Theory]
