@@ -1,9 +1,9 @@
 using System.Numerics;
-using ShapeTown.Engine.Tweening;
 using ShapeTown.Engine.Audio;
 using ShapeTown.Engine.Core;
 using ShapeTown.Engine.Physics;
 using ShapeTown.Engine.Rendering;
+using ShapeTown.Engine.Tweening;
 
 /// <summary>
 /// The shapes game: a picture built phase by phase. Each phase puts three pieces at random places; dropping the one
