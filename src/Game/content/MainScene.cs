@@ -126,6 +126,6 @@ public static class MainScene
         var back = SceneKit.Sprite(world, "back", "art/ui/button-back", new Vector2(0f, 4.3f), screen.Transform, 50, TutorialPanelBuilder.Layer, 0.85f);
         SceneKit.BoxFor(back);
         Buttons.Scale(back.SceneObject, SceneKit.Clip(world, "sounds/fx/pop")).onTouched.Add(onTouched);
-        back.SceneObject.AddComponent<TouchTarget>();
+        back.SceneObject.AddComponent<TouchTarget>().leaves = true;
     }
 }

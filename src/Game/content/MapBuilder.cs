@@ -56,7 +56,7 @@ internal static class MapBuilder
         var back = SceneKit.Sprite(world, "back", "art/ui/button-back", new Vector2(-8.0f, 4.15f), root.Transform, 50);
         SceneKit.BoxFor(back);
         Buttons.Scale(back.SceneObject, press).onTouched.Add(() => main().goToMain());
-        back.SceneObject.AddComponent<TouchTarget>();
+        back.SceneObject.AddComponent<TouchTarget>().leaves = true;
         root.SetActive(false);
         return map;
     }

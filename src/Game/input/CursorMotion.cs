@@ -1,4 +1,5 @@
 using System.Numerics;
+using ShapeTown.Engine.Rendering;
 
 /// <summary>
 /// How the hand cursor glides while a direction is held: slow at first for a small step, faster the longer the
@@ -15,7 +16,11 @@ public sealed class CursorMotion
     public float Speed => speed;
 
     /// <summary>The point after a frame of moving in the direction (no longer than 1; shorter is slower) on a screen of this size.</summary>
-    public Vector2 Advance(Vector2 point, Vector2 direction, float delta, float width, float height)
+    public Vector2 Advance(Vector2 point, Vector2 direction, float delta, float width, float height) =>
+        Advance(point, direction, delta, Math.Max(width, height), new RectF(0, 0, width, height));
+
+    /// <summary>The same, with speeds counted in screens of this many pixels, kept inside the bounds.</summary>
+    public Vector2 Advance(Vector2 point, Vector2 direction, float delta, float screen, RectF bounds)
     {
         if (direction == Vector2.Zero || delta <= 0)
         {
@@ -23,8 +28,7 @@ public sealed class CursorMotion
             return point;
         }
         speed = speed <= 0 ? START_SPEED : Math.Min(TOP_SPEED, speed + ACCELERATION * delta);
-        var screen = Math.Max(width, height);
         var next = point + direction * (speed * screen * delta);
-        return new Vector2(Math.Clamp(next.X, 0, width), Math.Clamp(next.Y, 0, height));
+        return new Vector2(Math.Clamp(next.X, bounds.X, bounds.X + bounds.Width), Math.Clamp(next.Y, bounds.Y, bounds.Y + bounds.Height));
     }
 }

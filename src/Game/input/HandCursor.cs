@@ -2,6 +2,7 @@ using System.Numerics;
 using ShapeTown.Engine.Core;
 using ShapeTown.Engine.Input;
 using ShapeTown.Engine.Rendering;
+using ShapeTown.Engine.Tweening;
 
 /// <summary>
 /// The hand that arrow keys, a gamepad or one switch move, for children who cannot drag a mouse. It presses a
@@ -9,7 +10,8 @@ using ShapeTown.Engine.Rendering;
 /// sees an ordinary touch. The grab key holds a piece down until it is pressed again; on anything else it taps.
 /// Tab and the shoulder buttons jump to the next <see cref="TouchTarget"/>. With the grown-ups' scanning setting on,
 /// the hand steps through the targets by itself and one press of any key takes the one it shows. It shows when a key
-/// or a gamepad moves it and hides when the mouse or a finger is used. One for the run; it survives scene loads.
+/// or a gamepad moves it and hides when the mouse or a finger is used. A back button asks for a second press, pulsing,
+/// before it is tapped. The hand stands aside while the game's own hint hand shows. One for the run; it survives scene loads.
 /// </summary>
 public sealed class HandCursor : Behaviour
 {
@@ -20,9 +22,15 @@ public sealed class HandCursor : Behaviour
     /// <summary>Seconds the hand rests on each target when scanning: slow, medium, fast.</summary>
     public static readonly float[] SCAN_PAUSES = { 0f, 3f, 2f, 1.25f };
 
+    /// <summary>Seconds a back button waits, pulsing, for the press that confirms it.</summary>
+    public const float ASK_SECONDS = 4f;
+    public const float ASK_GROWTH = 1.6f;
+    private const float AskPulseSeconds = 0.35f;
+
     // The fingertip's place in the art from the image's centre, in art pixels (100 to a world unit, y up).
     private static readonly Vector2 Tip = new(-50f, 66f);
     private const string ScanName = "scan";
+    private const string AskName = "ask";
     private const int DrawDepth = -2000;
 
     public static HandCursor? instance;
@@ -44,10 +52,20 @@ public sealed class HandCursor : Behaviour
     private Vector2 lastMouse;
     private int scanning;
     private Action? scanStep;
+    private Action? stopAsking;
+    private TouchTarget? asking;
+    private Vector3 askingScale;
+    // The hint hand this hand stands aside for, while it shows.
+    private SceneObject? aside;
+
+    /// <summary>Raised in the frame a key, a gamepad or the switch is used: the child is playing.</summary>
+    public event Action? Played;
 
     public Vector2 Position => position;
     public bool Visible => visible;
     public bool FingerDown => fingerDown;
+    public TouchTarget? Asking => asking;
+    public bool Scanning => scanning > SCANNING_OFF;
 
     public static HandCursor Init(World world)
     {
@@ -70,6 +88,7 @@ public sealed class HandCursor : Behaviour
         position = new Vector2(World.Screen.Width / 2f, World.Screen.Height / 2f);
         lastMouse = World.Input.MousePosition;
         scanStep = ScanStep;
+        stopAsking = StopAsking;
     }
 
     protected override void OnUpdate()
@@ -79,6 +98,7 @@ public sealed class HandCursor : Behaviour
         if (PointerUsed(input) || GrownUpPanelShown())
         {
             Hide();
+            aside = null;
             if (GrownUpPanelShown())
             {
                 pad.Steering = false;
@@ -86,23 +106,36 @@ public sealed class HandCursor : Behaviour
             }
         }
         FollowScanningSetting();
+        if (aside is not null && !(aside.IsAlive() && aside.IsActiveInTree)) ComeBack();
+        // A press that only brings the hand back from beside the hint takes nothing: the child could not see where it was.
+        var waking = false;
+        if (pad.PressCount > 0 || pad.Direction != Vector2.Zero)
+        {
+            waking = aside is not null;
+            aside = null;
+            Played?.Invoke();
+        }
         if (scanning > SCANNING_OFF)
         {
-            if (pad.PressCount > 0) TakeShown();
+            if (pad.PressCount > 0)
+            {
+                if (waking) Wake();
+                else TakeShown();
+            }
         }
         else
         {
             var direction = pad.Direction;
             if (direction != Vector2.Zero) Show();
-            var next = motion.Advance(position, direction, World.Time.UnscaledDelta, World.Screen.Width, World.Screen.Height);
+            var area = PlayArea();
+            var next = motion.Advance(position, direction, World.Time.UnscaledDelta, Math.Max(area.Width, area.Height), TipBounds(area));
             if (next != position) MoveTo(next);
             if (pad.WasPressed(PadKey.Next)) Jump(1);
             if (pad.WasPressed(PadKey.Previous)) Jump(-1);
             if (pad.WasPressed(PadKey.Grab))
             {
                 Show();
-                if (fingerDown) Release();
-                else Press();
+                if (!waking) Grab();
             }
         }
         pad.Steering = motion.Speed > 0;
@@ -140,11 +173,11 @@ public sealed class HandCursor : Behaviour
         return false;
     }
 
-    /// <summary>One step of scanning: the hand moves to the next target and rests there.</summary>
+    /// <summary>One step of scanning: the hand moves to the next target and rests there; a back button that asks keeps it.</summary>
     private void ScanStep()
     {
         if (scanning == SCANNING_OFF) return;
-        if (!GrownUpPanelShown()) Jump(1);
+        if (!GrownUpPanelShown() && aside is null && asking is null) Jump(1);
         Schedule(ScanName, SCAN_PAUSES[scanning], scanStep!);
     }
 
@@ -152,11 +185,34 @@ public sealed class HandCursor : Behaviour
     private void TakeShown()
     {
         Show();
-        if (fingerDown) Release();
-        else Press();
+        Grab();
         // A full pause on the next target, counted from the press.
         CancelScheduled(ScanName);
         Schedule(ScanName, SCAN_PAUSES[scanning], scanStep!);
+    }
+
+    /// <summary>Back in sight where it stood, with a full pause before the scanning moves on.</summary>
+    private void Wake()
+    {
+        Show();
+        CancelScheduled(ScanName);
+        Schedule(ScanName, SCAN_PAUSES[scanning], scanStep!);
+    }
+
+    /// <summary>The game's hint hand shows: this hand, if in sight, hides until the hint is over or the child uses a key, the pad or the switch.</summary>
+    public void StandAside(SceneObject hint)
+    {
+        if (!visible) return;
+        Hide();
+        aside = hint;
+    }
+
+    /// <summary>The hint is over without a press: back in sight where the hand stood.</summary>
+    private void ComeBack()
+    {
+        aside = null;
+        if (scanning > SCANNING_OFF) Wake();
+        else Show();
     }
 
     /// <summary>Moves to the next (or previous) target of the screen; the walk starts again after every grab and release.</summary>
@@ -173,14 +229,28 @@ public sealed class HandCursor : Behaviour
 
     private void MoveTo(Vector2 point)
     {
+        if (asking is not null && point != position) StopAsking();
         position = point;
         if (fingerDown) World.Input.QueueFingerMove(VIRTUAL_FINGER, point);
     }
 
+    private void Grab()
+    {
+        if (fingerDown) Release();
+        else Press();
+    }
+
     private void Press()
     {
+        var target = TargetAt(position);
+        if (target is { leaves: true } && target != asking)
+        {
+            Ask(target);
+            return;
+        }
+        StopAsking();
         targetIndex = -1;
-        var piece = PieceAt(position);
+        var piece = target is { piece: true } && target.Takeable ? target : null;
         World.Input.QueueFingerDown(VIRTUAL_FINGER, position);
         if (piece is null)
         {
@@ -206,26 +276,71 @@ public sealed class HandCursor : Behaviour
     private void Hide()
     {
         visible = false;
+        StopAsking();
         if (fingerDown) Release();
     }
 
-    /// <summary>The takeable piece under the fingertip, if any.</summary>
-    private TouchTarget? PieceAt(Vector2 screen)
+    /// <summary>The first press on a back button: it grows and shrinks while it waits for the second.</summary>
+    private void Ask(TouchTarget target)
+    {
+        StopAsking();
+        asking = target;
+        var transform = target.Transform;
+        askingScale = transform.LocalScale;
+        transform.TweenLocalScale(new Vector3(askingScale.X * ASK_GROWTH, askingScale.Y * ASK_GROWTH, askingScale.Z), AskPulseSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        Schedule(AskName, ASK_SECONDS, stopAsking!);
+    }
+
+    private void StopAsking()
+    {
+        if (asking is null) return;
+        CancelScheduled(AskName);
+        if (asking.IsAlive())
+        {
+            asking.Transform.KillTweens();
+            asking.Transform.LocalScale = askingScale;
+        }
+        asking = null;
+    }
+
+    /// <summary>The touchable thing under the fingertip, if any.</summary>
+    private TouchTarget? TargetAt(Vector2 screen)
     {
         var camera = World.Rendering.Main;
         if (camera is null) return null;
         var world = camera.ScreenToWorld(screen);
         var hit = World.Physics.QueryPoint(new Vector2(world.X, world.Y));
-        var target = hit.SceneObject?.GetComponent<TouchTarget>();
-        return target is not null && target.piece && target.Takeable ? target : null;
+        return hit.SceneObject?.GetComponent<TouchTarget>();
+    }
+
+    /// <summary>The screen pixels of the picture: the main camera's viewport, inside the bars of a wider or narrower window.</summary>
+    private RectF PlayArea()
+    {
+        var camera = World.Rendering.Main;
+        return camera is null ? new RectF(0, 0, World.Screen.Width, World.Screen.Height) : camera.PixelRect;
+    }
+
+    // Art pixels to screen pixels as the picture's 10 units of height show them.
+    private float ArtScale(RectF area) => area.Height / 1000f;
+
+    /// <summary>Where the fingertip may glide so that the whole hand's art stays in the picture.</summary>
+    private RectF TipBounds(RectF area)
+    {
+        var texture = cursorTexture;
+        if (texture is null) return area;
+        var scale = ArtScale(area);
+        var half = new Vector2(texture.Width, texture.Height) * (scale / 2);
+        var tip = Tip * scale;
+        var low = new Vector2(area.X, area.Y) + tip + half;
+        var high = new Vector2(area.X + area.Width, area.Y + area.Height) + tip - half;
+        return new RectF(low.X, low.Y, Math.Max(0, high.X - low.X), Math.Max(0, high.Y - low.Y));
     }
 
     protected override void OnGuiPass()
     {
         var texture = fingerDown ? grabTexture : cursorTexture;
         if (!visible || texture is null) return;
-        // Art pixels to screen pixels as the 10-unit-high screen shows them.
-        var scale = World.Screen.Height / 1000f;
+        var scale = ArtScale(PlayArea());
         var size = new Vector2(texture.Width, texture.Height) * scale;
         var centre = position - Tip * scale;
         var gui = World.Gui;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ShapeTown.Engine.Core;
+using ShapeTown.Engine.Physics;
 using ShapeTown.Engine.UI;
 
 /// <summary>
@@ -11,6 +12,9 @@ public sealed class TouchTarget : Component
 {
     public bool piece;
     public bool modal;
+
+    /// <summary>A press leaves the screen (a back button): the hand asks for a second press before it taps.</summary>
+    public bool leaves;
 
     /// <summary>The screen point to touch: the middle of an interface element, else the object's place seen by the main camera.</summary>
     public bool TryScreenPoint(out Vector2 point)
@@ -32,6 +36,8 @@ public sealed class TouchTarget : Component
         return point.X >= 0 && point.Y >= 0 && point.X <= World.Screen.Width && point.Y <= World.Screen.Height;
     }
 
-    /// <summary>A piece already placed stays where it rests but can no longer be taken.</summary>
-    public bool Takeable => !piece || GetComponent<Shape>() is not { } shape || shape.getState() != Shape.STATE_COMPLETE;
+    /// <summary>Only what answers a touch: a placed piece, or its copy left on the picture with its collider off, is not a stop.</summary>
+    public bool Takeable =>
+        (GetComponent<Collider>() is not { } collider || collider.Enabled)
+        && (!piece || GetComponent<Shape>() is not { } shape || shape.getState() != Shape.STATE_COMPLETE);
 }

@@ -24,6 +24,7 @@ internal sealed class GameRun
     {
         MainController.game = -1;
         GameControllerShapes.problemIndex = 0;
+        GameControllerShapes.forgetLeftPicture();
         Harness = new Harness(frameDelta, resources ?? new FileResources(FileResources.FindContentRoot()), preferences, http);
         World.Random.Seed(seed);
         ShapeTownScenes.Register(World);

@@ -41,11 +41,59 @@ public sealed class LeavingAndRestartTests : IDisposable
         scene.Harness.Tap(0, ShapesScene.PlacePoints[0]);
         Assert.Equal(new[] { "touch", "place" }, scene.Played.Names);
 
+        // The map is left for the menu: the picture is not waiting any more.
+        GameControllerShapes.forgetLeftPicture();
         scene.Start(1);
         AssertFirstPhaseAsNew();
         scene.Place(Phases[0]);
         Assert.Equal(1, scene.PlacedCopies()[0].GetComponent<SpriteRenderer>()!.SortingOrder);
         Assert.False(scene.Harness.Preferences.HasKey("last_shape_index"));
+    }
+
+    [Fact]
+    public void Coming_back_to_a_picture_left_half_done_goes_on_at_the_phase_it_was_left_in_silently()
+    {
+        var picture = scene.Pictures[2].Phases;
+        scene.Start(2);
+        scene.Place(picture[0]);
+        var placedAt = scene.PlacedCopies().Single().Transform.Position;
+        var revealed = scene.RevealedDecorations().Count;
+        scene.Game.Exit();
+        scene.Harness.Step();
+        scene.Played.Names.Clear();
+
+        scene.Start(2);
+        Assert.False(picture[0].PieceGroup.IsActive);
+        Assert.True(picture[1].PieceGroup.IsActive);
+        Assert.False(picture[0].ItemGroup.IsActive);
+        Assert.True(picture[1].ItemGroup.IsActive);
+        var copy = Assert.Single(scene.PlacedCopies());
+        Assert.Equal(placedAt, copy.Transform.Position);
+        Assert.Equal(Vector3.One, copy.Transform.LocalScale);
+        Assert.Equal(revealed, scene.RevealedDecorations().Count);
+        Assert.Empty(scene.Played.Names);
+
+        // Left again one phase further on, it comes back there; finishing it records it as ever.
+        scene.Place(picture[1]);
+        scene.Game.Exit();
+        scene.Harness.Step();
+        scene.Start(2);
+        Assert.True(picture[2].PieceGroup.IsActive);
+        Assert.Equal(2, scene.PlacedCopies().Count);
+        Assert.Equal(new[] { 1, 3 }, scene.PlacedCopies().Select(c => c.GetComponent<SpriteRenderer>()!.SortingOrder));
+        scene.Place(picture[2]);
+        Assert.Equal(3, scene.Harness.Preferences.GetInt("last_shape_index"));
+
+        // A finished picture, or one left for another picture, starts afresh.
+        scene.Game.Exit();
+        scene.Harness.Step();
+        scene.Start(2);
+        Assert.True(picture[0].PieceGroup.IsActive);
+        Assert.Empty(scene.PlacedCopies());
+        scene.Place(picture[0]);
+        scene.Game.Exit();
+        scene.Start(1);
+        AssertFirstPhaseAsNew();
     }
 
     [Fact]

@@ -41,6 +41,7 @@ internal sealed class ShapesScene : IDisposable
     {
         World.Random.Seed(7);
         GameControllerShapes.problemIndex = 0;
+        GameControllerShapes.forgetLeftPicture();
         World.Screen.SetSize(1024, 1024);
         Harness.AddMainCamera(World, orthographicSize: 4f);
         var touch = Harness.Create("touch").AddComponent<TouchHandler>();
@@ -97,7 +98,11 @@ internal sealed class ShapesScene : IDisposable
 
     public SceneObject? Holder => Pictures[GameControllerShapes.problemIndex].Pieces.Transform.Find("shape")?.SceneObject;
 
-    public void Dispose() => GameControllerShapes.problemIndex = 0;
+    public void Dispose()
+    {
+        GameControllerShapes.problemIndex = 0;
+        GameControllerShapes.forgetLeftPicture();
+    }
 
     /// <summary>Starts a picture as the main controller would, then lets the pieces pop in.</summary>
     public void Start(int picture)

@@ -54,7 +54,7 @@ internal static class ExternalKit
             leaving = true;
             changer.load();
         });
-        back.SceneObject.AddComponent<TouchTarget>();
+        back.SceneObject.AddComponent<TouchTarget>().leaves = true;
         return back;
     }
 

@@ -26,6 +26,9 @@ public class GameControllerMap : MinigameBaseController
     // The size each level is drawn at, read before any pop-in or press pulse has touched it.
     private Vector3[] levelScales = System.Array.Empty<Vector3>();
 
+    // The map is being left for the picture it opened, not for another screen.
+    private bool openingPicture;
+
     public int LastShapeIndex => lastShapeIndex;
 
     protected override void OnStart() => audioSource ??= GetComponent<AudioSource>();
@@ -33,6 +36,7 @@ public class GameControllerMap : MinigameBaseController
     public override void Init()
     {
         SceneObject.SetActive(true);
+        openingPicture = false;
         RememberLevelScales();
         nextLevelArrow?.SceneObject.SetActive(false);
         // A negative value can only come from a damaged store: it counts as no progress.
@@ -72,6 +76,9 @@ public class GameControllerMap : MinigameBaseController
             monkey.SetActive(false);
         }
         SceneObject.SetActive(false);
+        // A picture left half done waits for the child only while the map is between it and its next play.
+        if (!openingPicture) GameControllerShapes.forgetLeftPicture();
+        openingPicture = false;
     }
 
     public override void Restart() { }
@@ -81,6 +88,7 @@ public class GameControllerMap : MinigameBaseController
     public void loadShape(int ID)
     {
         GameControllerShapes.problemIndex = ID;
+        openingPicture = true;
         Close(2);
     }
 

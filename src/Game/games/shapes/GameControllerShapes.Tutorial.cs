@@ -1,10 +1,17 @@
 using System.Numerics;
+using ShapeTown.Engine.Core;
 using ShapeTown.Engine.Tweening;
 
 public partial class GameControllerShapes
 {
     public const float TUTORIAL_GLIDE_SECONDS = 2.6f;
     public const float TUTORIAL_GHOST_ANGLE = -35f;
+
+    private const string HintOverName = "hint over";
+
+    private HandCursor? handCursor;
+    private Action? handCursorPlayed;
+    private Action? hintOver;
 
     /// <summary>Shows the hand carrying a faded ghost of the phase's correct piece from its place to its dot, over and over.</summary>
     public void playTutorial()
@@ -31,15 +38,55 @@ public partial class GameControllerShapes
         }
         hand.Position = correct.Transform.Position;
         tutoHand.SetActive(true);
+        // The child's own hand and the hint's hand look alike: never both at once.
+        handCursor?.StandAside(tutoHand);
+        // A child with one switch waits for the scanning hand: one glide, and the scanning goes on by itself.
+        var once = handCursor is { Scanning: true };
         hand.TweenPosition(correct.getTarget()!.Position, TUTORIAL_GLIDE_SECONDS)
             .SetEase(Ease.InOutSine)
-            .SetLoops(-1, LoopType.Restart)
+            .SetLoops(once ? 1 : -1, LoopType.Restart)
             .SetSnapping(false);
+        if (!once) return;
+        hintOver ??= HintOver;
+        Schedule(HintOverName, TUTORIAL_GLIDE_SECONDS, hintOver);
+    }
+
+    private void HintOver()
+    {
+        stopTutorial();
+        SchedulePlayTutorial();
+    }
+
+    private void ListenToHandCursor()
+    {
+        var cursor = HandCursor.instance;
+        if (!cursor.IsAlive() || cursor!.World != World) return;
+        handCursor = cursor;
+        handCursorPlayed ??= onHandCursorPlayed;
+        cursor.Played += handCursorPlayed;
+    }
+
+    private void StopListeningToHandCursor()
+    {
+        if (handCursor is not null) handCursor.Played -= handCursorPlayed;
+        handCursor = null;
+    }
+
+    /// <summary>A key, the pad or the switch is play as much as a touch: the hint waits its full time again.</summary>
+    private void onHandCursorPlayed()
+    {
+        if (!playing || !SceneObject.IsActiveInTree) return;
+        var showing = tutoHand is { IsActive: true };
+        if (!showing && !IsScheduled(nameof(playTutorial))) return;
+        CancelScheduled(nameof(playTutorial));
+        stopTutorial();
+        SchedulePlayTutorial();
     }
 
     /// <summary>Hides the hand where its glide left it.</summary>
     private void stopTutorial()
     {
+        CancelScheduled(HintOverName);
         if (tutoHand is null) return;
         tutoHand.SetActive(false);
         tutoHand.Transform.KillTweens();

@@ -3,6 +3,7 @@ using ShapeTown.Engine.Audio;
 using ShapeTown.Engine.Core;
 using ShapeTown.Engine.Physics;
 using ShapeTown.Engine.Rendering;
+using ShapeTown.Engine.Tweening;
 
 /// <summary>
 /// The shapes game: a picture built phase by phase. Each phase puts three pieces at random places; dropping the one
@@ -18,6 +19,10 @@ public partial class GameControllerShapes : MinigameBaseController
     public const int MINIGAME_MAP = 1;
 
     public static int problemIndex;
+
+    // A picture left before its end, and how many of its phases were done: coming back from the map goes on from there.
+    private static int leftPicture = -1;
+    private static int leftFases;
 
     public TouchHandler? touchHandler;
     public SceneObject? wrapperItems;
@@ -73,6 +78,7 @@ public partial class GameControllerShapes : MinigameBaseController
     protected override void OnStart()
     {
         audioSource = GetComponent<AudioSource>();
+        ListenToHandCursor();
         if (!touchHandler.IsAlive()) return;
         touchBeganListener = ontouchBegan;
         touchMovedListener = ontouchMoved;
@@ -84,6 +90,7 @@ public partial class GameControllerShapes : MinigameBaseController
 
     protected override void OnDestroyed()
     {
+        StopListeningToHandCursor();
         if (touchHandler is null) return;
         touchHandler.touchBegan -= touchBeganListener;
         touchHandler.touchMoved -= touchMovedListener;
@@ -113,12 +120,22 @@ public partial class GameControllerShapes : MinigameBaseController
         RemovePlacedPieces();
         shapeParent = World.CreateObject("shape");
         Model.MusicManager.Current(World)?.playTrack(0, 0);
-        if (problemIndex <= 0)
+        var done = leftPicture == problemIndex ? leftFases : 0;
+        forgetLeftPicture();
+        if (problemIndex <= 0 && done == 0)
         {
             tutoPanel?.SetActive(true);
             return;
         }
         newGame();
+        PutBackDonePhases(done);
+    }
+
+    /// <summary>The map was left for another screen: the next play of any picture starts at its first phase.</summary>
+    public static void forgetLeftPicture()
+    {
+        leftPicture = -1;
+        leftFases = 0;
     }
 
     /// <summary>Plays the picture again from its first phase; before the tutorial panel is closed there is nothing to restart.</summary>
@@ -134,11 +151,66 @@ public partial class GameControllerShapes : MinigameBaseController
 
     public override void Exit()
     {
+        RememberLeftPicture();
         ClearPicture();
         // The card stands outside the game's own object: left up, it would cover the next screen with a dead button.
         tutoPanel?.SetActive(false);
         SceneObject.SetActive(false);
         if (IsPicture(shapesItems) && problemIndex < backGrounds.Length) backGrounds[problemIndex].SetActive(false);
+    }
+
+    private void RememberLeftPicture()
+    {
+        if (!playing || faseCounter <= 1) return;
+        // A correct piece of the phase shown is complete only once the whole picture is.
+        foreach (var piece in shapes)
+        {
+            if (piece.IsAlive() && piece.getState() == Shape.STATE_COMPLETE) return;
+        }
+        leftPicture = problemIndex;
+        leftFases = faseCounter - 1;
+    }
+
+    /// <summary>The phases done before the picture was left, back on it at once and without a sound, as the child left them.</summary>
+    private void PutBackDonePhases(int count)
+    {
+        for (var done = 0; done < count && faseCounter < fases; done++)
+        {
+            Shape? correct = null;
+            for (var i = 0; i < shapes.Length && correct is null; i++)
+            {
+                if (shapes[i].getTarget() is not null) correct = shapes[i];
+            }
+            if (correct is null) return;
+            var pieceObject = correct.SceneObject;
+            correct.Transform.KillTweens(complete: true);
+            var renderer = pieceObject.GetComponent<SpriteRenderer>();
+            var resting = renderer?.Sprite;
+            if (renderer is not null) renderer.Sprite = DrawOf(SpriteIds.FromName(pieceObject.Name), pieceObject);
+            var copy = World.Copy(pieceObject, correct.getTarget()!.Position, Vector3.Zero);
+            if (renderer is not null) renderer.Sprite = resting;
+            copy.Transform.SetParent(shapeParent?.Transform, keepWorldPlacement: true);
+            if (copy.GetComponent<Collider>() is { } copyCollider) copyCollider.Enabled = false;
+            if (copy.GetComponent<SpriteRenderer>() is { } copyRenderer)
+            {
+                copyRenderer.SortingLayerName = DRAG_SORTING_LAYER;
+                copyRenderer.SortingOrder = layerCount;
+            }
+            layerCount += 2;
+
+            var itemGroup = items[problemIndex].Transform.GetChild(faseCounter - 1);
+            for (var j = 0; j < itemGroup.ChildCount; j++)
+            {
+                var item = itemGroup.GetChild(j).SceneObject;
+                if (SpriteIds.FromName(item.Name) != 0) continue;
+                var revealed = World.Copy(item, item.Transform.Position, Vector3.Zero);
+                item.SetActive(false);
+                revealed.Transform.SetParent(shapeParent?.Transform, keepWorldPlacement: true);
+                revealed.SetActive(true);
+            }
+            itemGroup.SceneObject.SetActive(false);
+            loadNextFase();
+        }
     }
 
     /// <summary>All game sounds share one source, so a new one cuts off the one before.</summary>
