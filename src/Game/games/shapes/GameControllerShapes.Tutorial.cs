@@ -35,6 +35,7 @@ public partial class GameControllerShapes
             .SetEase(Ease.InOutSine)
             .SetLoops(-1, LoopType.Restart)
             .SetSnapping(false);
+        voice?.say(GoalOf(faseCounter - 1));
     }
 
     /// <summary>Hides the hand where its glide left it.</summary>
