@@ -79,6 +79,26 @@ public class LoadingScenesTests
     }
 
     [Fact]
+    public void The_loading_scene_shows_the_alien_in_its_ship_floating_while_it_waits()
+    {
+        var shown = new Harness(Frame, new ShapeTown.Engine.Platform.FileResources(ShapeTown.Engine.Platform.FileResources.FindContentRoot()));
+        shown.World.Scenes.Register(0, LoadingScene.Name, LoadingScene.Build);
+        shown.World.Scenes.Register(ShapeTownScenes.MainIndex, "next", _ => { });
+        shown.World.Scenes.LoadNow(LoadingScene.Name);
+        shown.Step();
+        var alien = shown.World.FindByName("alien")!;
+        Assert.Equal("art/characters/alien/alien", alien.GetComponent<SpriteRenderer>()!.Sprite!.Texture.Path);
+        var ship = alien.Transform.Parent!;
+        var heights = new HashSet<float>();
+        for (var i = 0; i < 10; i++)
+        {
+            shown.Step();
+            heights.Add(ship.Position.Y);
+        }
+        Assert.True(heights.Count > 5, "the ship stands still");
+    }
+
+    [Fact]
     public void The_loading_text_steps_through_its_dots_every_fifth_of_a_second_from_4_s_while_the_scene_loads()
     {
         UiText? text = null;
