@@ -100,8 +100,6 @@ public sealed class Voice : Behaviour
             if (sounds?.getSound(groups[line], indices[line]) is not AudioClip clip || source is null) continue;
             source.Clip = clip;
             source.Play();
-            // Written only when a line starts: what a child heard, and when, can be read back from the log.
-            World.Log.Info("Voice says " + clip.Name);
             return;
         }
     }
