@@ -22,6 +22,8 @@ internal static class ShapesBuilder
     private const string PartNamesGroup = "parts";
     private const string GoalsGroup = "goals";
     private const string ShapeSprites = "art/pieces/";
+    // A part on either side of its picture is called the same aloud.
+    private static readonly string[] PartSides = { "-left", "-right", "-front", "-back" };
 
     public static GameControllerShapes Build(World world, PictureLibrary library, TouchHandler touchHandler, SceneObject tutorialPanel)
     {
@@ -162,8 +164,6 @@ internal static class ShapesBuilder
         }
         return phaseName;
     }
-
-    private static readonly string[] PartSides = { "-left", "-right", "-front", "-back" };
 
     private static VoiceLine? Known(string group, string file) =>
         Model.MultilanguageSounds.instance?.findSound(group, file) is >= 0 ? new VoiceLine(group, file) : null;
