@@ -18,11 +18,17 @@ public sealed class Voice : Behaviour
     private AudioSource? source;
     private int count;
     private int next;
+    private VoiceLine? laterFirst;
+    private VoiceLine? laterThen;
+    private float laterIn = float.PositiveInfinity;
 
     /// <summary>The scene's voice, when it has one.</summary>
     public static Voice? Current(World world) => instance.IsAlive() && instance!.World == world ? instance : null;
 
     public AudioSource? Source => source;
+
+    /// <summary>Whether a line is being said, waits to follow, or waits for its moment.</summary>
+    public bool IsSpeaking => source is { IsPlaying: true } || next < count || laterIn < float.PositiveInfinity;
 
     protected override void OnCreated()
     {
@@ -37,6 +43,7 @@ public sealed class Voice : Behaviour
     public void say(VoiceLine? first, VoiceLine? then)
     {
         if (first is null && then is null) return;
+        laterIn = float.PositiveInfinity;
         count = 0;
         next = 0;
         var sounds = MultilanguageSounds.instance;
@@ -50,11 +57,25 @@ public sealed class Voice : Behaviour
     /// <summary>Cuts whatever is being said and says the group's sound at this position.</summary>
     public void say(string group, int index)
     {
+        laterIn = float.PositiveInfinity;
         count = 0;
         next = 0;
         Add(group, index);
         source?.Stop();
         SayNext();
+    }
+
+    /// <summary>Cuts whatever is being said and, after a silence of <paramref name="seconds"/>, says the two lines; a line asked for meanwhile wins.</summary>
+    public void sayAfter(float seconds, VoiceLine? first, VoiceLine? then)
+    {
+        laterIn = float.PositiveInfinity;
+        count = 0;
+        next = 0;
+        source?.Stop();
+        if (first is null && then is null) return;
+        laterFirst = first;
+        laterThen = then;
+        laterIn = seconds;
     }
 
     private void Add(string group, int index)
@@ -66,6 +87,7 @@ public sealed class Voice : Behaviour
 
     protected override void OnUpdate()
     {
+        if (laterIn < float.PositiveInfinity && (laterIn -= World.Time.UnscaledDelta) <= 0) say(laterFirst, laterThen);
         if (next < count && source is { IsPlaying: false }) SayNext();
     }
 

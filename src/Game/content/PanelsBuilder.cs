@@ -38,6 +38,7 @@ internal static class PanelsBuilder
         }
         var control = root.AddComponent<ParentalControl>();
         control.modalLockPassTexts = question;
+        control.panel = card;
 
         var keys = new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 0 };
         var keySprite = SceneKit.LoadSprite(world, "art/ui/key");

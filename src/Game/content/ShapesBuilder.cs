@@ -19,7 +19,11 @@ internal static class ShapesBuilder
     private const string TryAgainGroup = "try_again";
     private const string PictureNamesGroup = "pictures";
     private const string ShapeNamesGroup = "shapes";
+    private const string PartNamesGroup = "parts";
+    private const string GoalsGroup = "goals";
     private const string ShapeSprites = "art/pieces/";
+    // A part on either side of its picture is called the same aloud.
+    private static readonly string[] PartSides = { "-left", "-right", "-front", "-back" };
 
     public static GameControllerShapes Build(World world, PictureLibrary library, TouchHandler touchHandler, SceneObject tutorialPanel)
     {
@@ -37,6 +41,7 @@ internal static class ShapesBuilder
         var backgrounds = new List<SceneObject>();
         var completions = new List<AudioClip?>();
         var pictureNames = new VoiceLine?[library.Pictures.Count];
+        var goals = new VoiceLine?[library.Pictures.Count][];
         for (var p = 0; p < library.Pictures.Count; p++)
         {
             var picture = library.Pictures[p];
@@ -45,6 +50,8 @@ internal static class ShapesBuilder
             backgrounds.Add(background.SceneObject);
             completions.Add(SceneKit.Clip(world, "sounds/complete/" + picture.CompletionSound));
             pictureNames[p] = Line(world, PictureNamesGroup, "picture_" + picture.Name);
+            goals[p] = new VoiceLine?[picture.Phases.Count];
+            for (var k = 0; k < picture.Phases.Count; k++) goals[p][k] = Known(GoalsGroup, "find_" + PartKind(picture.Phases[k].Name));
             BuildPicture(world, picture, p, game.wrapperItems.Transform, game.wrapperShapeItems.Transform, dots.Transform, draws, shapeNames);
         }
         game.draws = draws.ToArray();
@@ -55,6 +62,7 @@ internal static class ShapesBuilder
         game.voiceCorrectPlace = new VoiceLine(PraiseGroup);
         game.voiceReturnShape = new VoiceLine(TryAgainGroup);
         game.voicesTouchShape = shapeNames.ToArray();
+        game.voicesFaseGoal = goals;
 
         var places = SceneKit.Group(world, "places", root.Transform);
         var positions = new Transform[library.Places.Count];
@@ -107,18 +115,19 @@ internal static class ShapesBuilder
                 dot.Transform.Position = new Vector3(SceneKit.Point(phase.Dots[i]), 0);
                 dots[i] = dot.Transform;
             }
-            var correct = AddPiece(world, phase.Piece!, phaseGroup.Transform, dots, draws, shapeNames);
-            foreach (var decoy in phase.Decoys) AddPiece(world, decoy, phaseGroup.Transform, Array.Empty<Transform>(), draws, shapeNames);
+            var correct = AddPiece(world, phase.Piece!, phaseGroup.Transform, dots, draws, shapeNames, Known(PartNamesGroup, "part_" + PartKind(phase.Name)));
+            foreach (var decoy in phase.Decoys) AddPiece(world, decoy, phaseGroup.Transform, Array.Empty<Transform>(), draws, shapeNames, ShapeName(decoy.Sprite));
             // The pieces pop in one after another: the right one must not always come first.
             correct.SiblingIndex = world.Random.Range(0, phaseGroup.Transform.ChildCount);
         }
     }
 
-    private static Transform AddPiece(World world, PieceData data, Transform phase, Transform[] dots, List<Sprite?> draws, List<VoiceLine?> shapeNames)
+    private static Transform AddPiece(World world, PieceData data, Transform phase, Transform[] dots, List<Sprite?> draws, List<VoiceLine?> shapeNames,
+        VoiceLine? name)
     {
         var id = draws.Count;
         draws.Add(SceneKit.LoadSprite(world, data.Drawing ?? data.Sprite));
-        shapeNames.Add(ShapeName(data.Sprite));
+        shapeNames.Add(name);
         var renderer = SceneKit.Sprite(world, "piece" + id, data.Sprite, Vector2.Zero, phase, PieceOrder);
         var piece = renderer.SceneObject;
         piece.Tag = GameControllerShapes.SHAPE_TAG;
@@ -137,15 +146,27 @@ internal static class ShapesBuilder
         return null;
     }
 
-    /// <summary>The spoken name of a piece drawn as a plain shape (art/pieces/star-yellow says "star"); parts of a picture have none.</summary>
+    /// <summary>The spoken name of a piece drawn as a plain shape (art/pieces/star-yellow says "star").</summary>
     private static VoiceLine? ShapeName(string path)
     {
         if (!path.StartsWith(ShapeSprites, StringComparison.Ordinal)) return null;
         var kind = path[ShapeSprites.Length..];
         var dash = kind.IndexOf('-');
-        var file = "shape_" + (dash < 0 ? kind : kind[..dash]);
-        return Model.MultilanguageSounds.instance?.findSound(ShapeNamesGroup, file) is >= 0 ? new VoiceLine(ShapeNamesGroup, file) : null;
+        return Known(ShapeNamesGroup, "shape_" + (dash < 0 ? kind : kind[..dash]));
     }
+
+    /// <summary>What a phase's part is called aloud: its name without the side it sits on ("wheel-front" is a wheel).</summary>
+    private static string PartKind(string phaseName)
+    {
+        foreach (var side in PartSides)
+        {
+            if (phaseName.EndsWith(side, StringComparison.Ordinal)) return phaseName[..^side.Length];
+        }
+        return phaseName;
+    }
+
+    private static VoiceLine? Known(string group, string file) =>
+        Model.MultilanguageSounds.instance?.findSound(group, file) is >= 0 ? new VoiceLine(group, file) : null;
 
     private static SceneObject BuildHand(World world, Transform parent)
     {

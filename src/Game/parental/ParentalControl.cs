@@ -1,8 +1,10 @@
 using System.Globalization;
+using System.Numerics;
 using Helpers;
 using ShapeTown.Engine.Audio;
 using ShapeTown.Engine.Core;
 using ShapeTown.Engine.Rendering;
+using ShapeTown.Engine.Tweening;
 using ShapeTown.Engine.UI;
 
 namespace Model;
@@ -18,6 +20,9 @@ public sealed class ParentalControl : Component
     public const string COLOR_NORMAL = "#FFFFFF";
     public const short PASS_LENGTH = 3;
     public const short ATTEMPTS = 3;
+    public const float SHAKE_DEGREES = 4f;
+    public const float SHAKE_SECONDS = 0.4f;
+    private const int SHAKE_SWINGS = 6;
 
     private static readonly Color PassedColor = Tools.hexToColor(COLOR_PASSED);
     private static readonly Color NormalColor = Tools.hexToColor(COLOR_NORMAL);
@@ -37,6 +42,11 @@ public sealed class ParentalControl : Component
     public UiText[] modalLockPassTexts = Array.Empty<UiText>();
 
     public AudioSource? audioSource;
+
+    // A wrong key is met kindly: a spoken "not quite" and a small shake of the panel, never silence.
+    public VoiceLine? voiceWrongKey = new VoiceLine("not_quite", "not_quite");
+    public Transform? panel;
+    private TweenHandle shake;
 
     public bool modalIsOpen;
 
@@ -83,6 +93,8 @@ public sealed class ParentalControl : Component
         {
             indexNumberPass = 0;
             showSuccessPassBlockModal(0);
+            Voice.Current(World)?.say(voiceWrongKey);
+            Shake();
             blockPanelAttemps--;
             if (blockPanelAttemps <= 0)
             {
@@ -99,6 +111,15 @@ public sealed class ParentalControl : Component
         }
         // The source sits on the panel: after the press that closes it, there is nothing left to play from.
         if (audioSource.IsAlive() && audioSource!.IsEnabledInTree) audioSource.Play();
+    }
+
+    private void Shake()
+    {
+        if (!panel.IsAlive()) return;
+        // A shake still under way starts again from the panel's rest, so shakes never add up to a tilt.
+        shake.Kill();
+        panel!.LocalEulerAngles = Vector3.Zero;
+        shake = panel.TweenLocalRotation(new Vector3(0, 0, SHAKE_DEGREES), SHAKE_SECONDS).SetEase(Ease.OutFlash, SHAKE_SWINGS);
     }
 
     public void closeUnlockPanel()

@@ -9,7 +9,7 @@ namespace ShapeTown.Game.Tests.E2e;
 public sealed class VoiceTests
 {
     [Fact]
-    public void A_picture_says_the_shape_picked_up_try_again_praise_and_at_the_end_its_name_and_praise_one_line_at_a_time()
+    public void A_picture_leads_with_each_goal_names_every_piece_picked_up_and_says_its_own_name_after_the_jingle()
     {
         var run = new GameRun();
         var voice = Voice.Current(run.World);
@@ -27,21 +27,93 @@ public sealed class VoiceTests
         var decoy = NamedDecoy(run);
         var from = GameRun.Centre(decoy.SceneObject);
         run.Harness.Drag(0, from, from + new Vector2(0.3f, 0.2f), moveFrames: 3);
-        run.StepUntil(() => !voice.Source!.IsPlaying, 3f, "the voice has finished");
+        run.StepUntil(() => !voice.IsSpeaking, 3f, "the voice has finished");
 
-        var phases = run.PlayPhasesByTouch();
+        // The child listens to each goal before picking the piece up.
+        for (var phase = 0; phase < run.Shapes.voicesFaseGoal[1].Length; phase++)
+        {
+            run.StepUntil(() => !voice.IsSpeaking && run.CorrectPiece() is { } p && !run.World.Tweens.IsTweening(p.Transform), 5f, "the goal has been said");
+            var piece = run.CorrectPiece()!;
+            var dot = piece.getTarget()!.Position;
+            run.Harness.Drag(0, GameRun.Centre(piece.SceneObject), new Vector2(dot.X, dot.Y));
+        }
         run.WaitFor(run.Map);
-        run.StepUntil(() => !voice.Source!.IsPlaying, 5f, "the voice has finished");
+        run.StepUntil(() => !voice.IsSpeaking, 6f, "the voice has finished");
 
-        Assert.StartsWith("shape_", heard.Names[0]);
-        Assert.Equal("try_again", heard.Names[1]);
-        var praise = heard.Names.GetRange(2, phases - 1);
-        Assert.All(praise, n => Assert.StartsWith("well_done_", n));
-        Assert.Equal("picture_tree", heard.Names[phases + 1]);
-        Assert.StartsWith("well_done_", heard.Names[phases + 2]);
-        Assert.Equal(phases + 3, heard.Names.Count);
+        string[] expected =
+        {
+            "find_trunk", "shape_*", "try_again",
+            "part_trunk", "well_done_*", "find_crown",
+            "part_crown", "well_done_*", "find_sun",
+            "part_sun", "picture_tree", "well_done_*",
+        };
+        Assert.True(expected.Length == heard.Names.Count, "heard " + string.Join(", ", heard.Names));
+        for (var i = 0; i < expected.Length; i++)
+        {
+            var pattern = expected[i];
+            Assert.True(pattern.EndsWith('*') ? heard.Names[i].StartsWith(pattern[..^1], StringComparison.Ordinal) : heard.Names[i] == pattern,
+                $"line {i}: expected {pattern}, heard {string.Join(", ", heard.Names)}");
+        }
         Assert.Equal(1, watch.MostAtOnce);
+        Assert.Empty(watch.SaidOverJingle);
         Assert.DoesNotContain(run.Harness.Log.Entries, e => e.Level >= ShapeTown.Engine.Platform.LogLevel.Warning);
+    }
+
+    [Fact]
+    public void The_hint_hand_says_the_phase_goal_again()
+    {
+        var run = new GameRun();
+        var voice = Voice.Current(run.World)!;
+        GameControllerShapes.problemIndex = 1;
+        run.Main.selectGame(GameRun.ShapesIndex);
+        run.WaitFor(run.Shapes);
+        run.StepUntil(() => !voice.IsSpeaking, 3f, "the goal has been said");
+        Assert.Equal("find_trunk", voice.Source!.Clip!.Name);
+        var starts = voice.Source.Starts;
+
+        run.StepUntil(() => run.Shapes.tutoHand!.IsActive, GameControllerShapes.TUTORIAL_DELAY + 1f, "the hint hand shows");
+        run.Harness.Step();
+
+        Assert.Equal(starts + 1, voice.Source.Starts);
+        Assert.Equal("find_trunk", voice.Source.Clip!.Name);
+    }
+
+    [Fact]
+    public void Every_phase_of_every_picture_has_its_goal_and_its_part_name_in_both_languages()
+    {
+        var run = new GameRun();
+        var shapes = run.Shapes;
+        for (var p = 0; p < shapes.voicesFaseGoal.Length; p++)
+        {
+            GameControllerShapes.problemIndex = p;
+            var phases = shapes.wrapperShapeItems!.Transform.GetChild(p);
+            Assert.Equal(phases.ChildCount, shapes.voicesFaseGoal[p].Length);
+            for (var k = 0; k < phases.ChildCount; k++)
+            {
+                Assert.NotNull(shapes.voicesFaseGoal[p][k]);
+                var pieces = phases.GetChild(k);
+                for (var i = 0; i < pieces.ChildCount; i++)
+                {
+                    var piece = pieces.GetChild(i).SceneObject.GetComponent<Shape>();
+                    if (piece is not null) Assert.NotNull(shapes.voicesTouchShape[piece.getSpriteID()]);
+                }
+            }
+        }
+        var sounds = Model.MultilanguageSounds.instance!;
+        var root = ShapeTown.Engine.Platform.FileResources.FindContentRoot();
+        foreach (var group in new[] { "parts", "goals", "not_quite" })
+        {
+            Assert.True(sounds.getGroupSize(group) > 0, group);
+            for (var i = 0; i < sounds.getGroupSize(group); i++)
+            {
+                var name = System.IO.Path.GetFileName(sounds.getSoundPath(group, i));
+                foreach (var language in new[] { "ENG", "SPA" })
+                {
+                    var file = System.IO.Path.Combine(root, "Game", "MultilangSounds", language, name + ".ogg");
+                    Assert.True(System.IO.File.Exists(file), file);
+                }
+            }
+        }
     }
 
     [Fact]
@@ -70,20 +142,31 @@ public sealed class VoiceTests
         Array.Find(GameRun.PhaseOf(run.CorrectPiece()!), s => s.dots.Length == 0 && run.Shapes.voicesTouchShape[s.getSpriteID()] is not null)
         ?? throw new InvalidOperationException("No decoy of this phase has a spoken name.");
 
-    /// <summary>The most spoken lines heard at once in any frame.</summary>
+    /// <summary>The most spoken lines heard at once in any frame, and the lines begun while a completion jingle played.</summary>
     private sealed class VoiceWatch : Behaviour
     {
         private readonly List<AudioSource> sources = new();
+        private readonly Dictionary<AudioSource, int> startsSeen = new();
         public int MostAtOnce;
+        public readonly List<string> SaidOverJingle = new();
 
         protected override void OnLateUpdate()
         {
             sources.Clear();
             World.FindComponents(sources);
             var speaking = 0;
+            var jingle = false;
             foreach (var source in sources)
             {
-                if (source.IsPlaying && source.Clip?.File is { } file && file.Contains("MultilangSounds", StringComparison.Ordinal)) speaking++;
+                if (source.IsPlaying && source.Clip?.File is { } sound && sound.Replace('\\', '/').Contains("sounds/complete", StringComparison.Ordinal)) jingle = true;
+            }
+            foreach (var source in sources)
+            {
+                if (!source.IsPlaying || source.Clip?.File is not { } file || !file.Contains("MultilangSounds", StringComparison.Ordinal)) continue;
+                speaking++;
+                if (startsSeen.TryGetValue(source, out var seen) && seen == source.Starts) continue;
+                startsSeen[source] = source.Starts;
+                if (jingle) SaidOverJingle.Add(source.Clip.Name);
             }
             MostAtOnce = Math.Max(MostAtOnce, speaking);
         }

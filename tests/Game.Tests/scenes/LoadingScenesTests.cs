@@ -60,6 +60,44 @@ public class LoadingScenesTests
         Assert.Equal(Intro.ANIM_DURATION, RequestedAfter(start), 3);
     }
 
+    [Theory]
+    [InlineData(false, 1f, Intro.ANIM_DURATION, true)]
+    [InlineData(false, 3.5f, 3.5f, false)]
+    [InlineData(true, 0.5f, 0.5f, true)]
+    public void A_tap_skips_the_intro_at_once_once_seen_to_its_end_and_on_a_first_viewing_only_after_its_opening(bool seen, float tapAt,
+        float leavesAt, bool seenAfter)
+    {
+        if (seen) harness.World.Preferences.SetInt(Intro.INTRO_SEEN_KEY, 1);
+        var start = Start(w => w.CreateObject("intro").AddComponent<Intro>());
+
+        harness.StepSeconds(tapAt - Frame / 2);
+        harness.MouseDown(new System.Numerics.Vector2(100, 100));
+        harness.StepSeconds(Intro.ANIM_DURATION + 1f - tapAt);
+
+        Assert.Equal(leavesAt, RequestedAfter(start), 0.15f);
+        Assert.Equal(seenAfter, harness.World.Preferences.GetInt(Intro.INTRO_SEEN_KEY, 0) == 1);
+    }
+
+    [Fact]
+    public void The_loading_scene_shows_the_alien_in_its_ship_floating_while_it_waits()
+    {
+        var shown = new Harness(Frame, new ShapeTown.Engine.Platform.FileResources(ShapeTown.Engine.Platform.FileResources.FindContentRoot()));
+        shown.World.Scenes.Register(0, LoadingScene.Name, LoadingScene.Build);
+        shown.World.Scenes.Register(ShapeTownScenes.MainIndex, "next", _ => { });
+        shown.World.Scenes.LoadNow(LoadingScene.Name);
+        shown.Step();
+        var alien = shown.World.FindByName("alien")!;
+        Assert.Equal("art/characters/alien/alien", alien.GetComponent<SpriteRenderer>()!.Sprite!.Texture.Path);
+        var ship = alien.Transform.Parent!;
+        var heights = new HashSet<float>();
+        for (var i = 0; i < 10; i++)
+        {
+            shown.Step();
+            heights.Add(ship.Position.Y);
+        }
+        Assert.True(heights.Count > 5, "the ship stands still");
+    }
+
     [Fact]
     public void The_loading_text_steps_through_its_dots_every_fifth_of_a_second_from_4_s_while_the_scene_loads()
     {

@@ -13,6 +13,8 @@ public partial class GameControllerShapes
     public const float TUTORIAL_DELAY = 10f;
     public const int PIECES_PER_PHASE = 3;
     private const int NO_FINGER = -1;
+    // The picture's name waits for the end of the jingle, which would drown it, and a breath more.
+    private const float AFTER_JINGLE_PAUSE = 0.2f;
 
     // The finger that holds the piece being dragged; NO_FINGER when none does.
     private int heldFinger = NO_FINGER;
@@ -33,7 +35,8 @@ public partial class GameControllerShapes
         loadNextFase();
     }
 
-    private void loadNextFase()
+    /// <summary>Puts out the next phase's pieces and says what to find, after <paramref name="leadIn"/> when there is one.</summary>
+    private void loadNextFase(VoiceLine? leadIn = null)
     {
         var pieceGroups = shapesItems[problemIndex].Transform;
         fases = pieceGroups.ChildCount - 1;
@@ -84,7 +87,13 @@ public partial class GameControllerShapes
             if (piece is not null) piece.initPosition = new Vector2(place.X, place.Y);
         }
         faseCounter = k + 1;
+        voice?.say(leadIn, GoalOf(k));
     }
+
+    private VoiceLine? GoalOf(int fase) =>
+        problemIndex >= 0 && problemIndex < voicesFaseGoal.Length && (uint)fase < (uint)voicesFaseGoal[problemIndex].Length
+            ? voicesFaseGoal[problemIndex][fase]
+            : null;
 
     private void completeAnyShape(Shape completeShape)
     {
@@ -109,8 +118,8 @@ public partial class GameControllerShapes
         if (copyRenderer is not null) copyRenderer.SortingOrder = layerCount;
 
         playSound(audioCorrectPlace);
-        // After the last phase the picture's own words follow at once: the praise waits for them.
-        if (faseCounter < fases) voice?.say(voiceCorrectPlace);
+        // After the last phase the picture's own words come first: the praise waits for them.
+        var praise = faseCounter < fases ? voiceCorrectPlace : null;
         if (particlesAddShape is not null)
         {
             particlesAddShape.Transform.Position = completeShape.Transform.Position;
@@ -133,7 +142,7 @@ public partial class GameControllerShapes
             revealedTransform.TweenLocalScale(scale, 0.25f).SetDelay(j * 0.1f);
         }
         itemGroup.SceneObject.SetActive(false);
-        loadNextFase();
+        loadNextFase(praise);
     }
 
     private void onReturnShape(Shape returnShape)
@@ -156,8 +165,9 @@ public partial class GameControllerShapes
             yield return new WaitSeconds(0.5f);
             // Not on the game's own source: the switch to the map hides this object, which would stop the jingle halfway.
             if (completeSound is not null) SoundTransition.Play(World, completeSound);
-            // The picture's name, then praise; the voice outlives the switch to the map.
-            voice?.say(completeWords, voiceCorrectPlace);
+            // The picture's name, then praise, once the jingle is over; the voice outlives the switch to the map.
+            var wait = completeSound is null ? 0f : completeSound.Length + AFTER_JINGLE_PAUSE;
+            voice?.sayAfter(wait, completeWords, voiceCorrectPlace);
         }
         yield return new WaitSeconds(0.85f);
         Close(MINIGAME_MAP);
@@ -190,7 +200,7 @@ public partial class GameControllerShapes
         if (shape is null || !shape.ontouchBegan(fingerId, touchPosition, shapeID)) return;
         heldFinger = fingerId;
         playSound(audioTouchShape);
-        // A piece that is a shape says its name; a part of the picture says nothing, and cuts nothing.
+        // Every piece says what it is: a part of the picture its part's name, a decoy its shape's name.
         if ((uint)shapeID < (uint)voicesTouchShape.Length) voice?.say(voicesTouchShape[shapeID]);
         CancelScheduled(nameof(playTutorial));
         stopTutorial();

@@ -46,6 +46,7 @@ public partial class GameControllerShapes
             .SetEase(Ease.InOutSine)
             .SetLoops(once ? 1 : -1, LoopType.Restart)
             .SetSnapping(false);
+        voice?.say(GoalOf(faseCounter - 1));
         if (!once) return;
         hintOver ??= HintOver;
         Schedule(HintOverName, TUTORIAL_GLIDE_SECONDS, hintOver);

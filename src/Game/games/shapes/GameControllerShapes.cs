@@ -45,6 +45,8 @@ public partial class GameControllerShapes : MinigameBaseController
     public VoiceLine? voiceReturnShape;
     public VoiceLine?[] voicesTouchShape = System.Array.Empty<VoiceLine?>();
     public VoiceLine?[] voicesShapeComplete = System.Array.Empty<VoiceLine?>();
+    // Per picture, per phase: what to look for, said when the phase's pieces arrive and again with the hint hand.
+    public VoiceLine?[][] voicesFaseGoal = System.Array.Empty<VoiceLine?[]>();
 
     private SceneObject[] items = System.Array.Empty<SceneObject>();
     private SceneObject[] shapesItems = System.Array.Empty<SceneObject>();
