@@ -58,9 +58,9 @@ public class GameControllerMapTests
     [InlineData(0, 0, -1, false)]
     [InlineData(3, 3, 3, true)]
     [InlineData(7, 7, 7, true)]
-    [InlineData(8, 0, -1, false)]
-    // Above the number of levels counts as all done: the story again, never a map with nothing to play.
-    [InlineData(9, 0, -1, false)]
+    // All done, or above (a damaged store): the finished town, kept until the child asks for a new round.
+    [InlineData(8, 8, -1, true)]
+    [InlineData(9, 8, -1, true)]
     public void What_the_map_shows_for_the_stored_progress(int stored, int animationsShown, int nextShown, bool musicOn)
     {
         harness.Preferences.SetInt(GameControllerMap.PROGRESS_KEY, stored);
@@ -72,7 +72,8 @@ public class GameControllerMapTests
         Assert.Equal(Enumerable.Range(0, Levels).Select(i => i == nextShown), Shown(map.dotedShapes));
         Assert.Equal(nextShown >= 0, map.nextLevelArrow!.SceneObject.IsActive);
         Assert.Equal(musicOn, music.IsPlaying);
-        Assert.Equal(stored >= 8 ? 0 : stored, harness.Preferences.GetInt(GameControllerMap.PROGRESS_KEY));
+        Assert.Equal(stored, harness.Preferences.GetInt(GameControllerMap.PROGRESS_KEY));
+        Assert.Equal(stored >= 8, map.TownFinished);
     }
 
     [Theory]
