@@ -12,8 +12,8 @@ internal static class MapBuilder
     private const string Confetti = "art/external/confetti";
     private const int CheerOrder = 30;
 
-    // Below the town on the grass between the boat and the car, clear of every pad and of the back button.
-    private static readonly Vector2 PlayAgainAt = new(-0.55f, 1.55f);
+    // On the grass under the whole town, clear of every pad, tree and road.
+    private static readonly Vector2 PlayAgainAt = new(0f, -3.62f);
     private const float PlayAgainScale = 0.8f;
 
     private static readonly Color[] ConfettiColours =
@@ -47,9 +47,9 @@ internal static class MapBuilder
             finished.pictureName = PictureName(world, level.Picture);
             finished.confetti = new[]
             {
-                Burst(world, "sparkles" + i, "art/ui/sparkle", new Color(1f, 0.95f, 0.6f), 10, new ValueRange(0.28f, 0.45f), at, root.Transform),
-                Burst(world, "confetti" + i, Confetti, ConfettiColours[i % ConfettiColours.Length], 14, new ValueRange(0.2f, 0.3f), at, root.Transform),
-                Burst(world, "more confetti" + i, Confetti, ConfettiColours[(i + 2) % ConfettiColours.Length], 10, new ValueRange(0.2f, 0.3f), at, root.Transform),
+                Burst(world, "sparkles" + i, "art/ui/sparkle", new Color(1f, 0.95f, 0.6f), 12, new ValueRange(0.28f, 0.45f), at, root.Transform),
+                Burst(world, "confetti" + i, Confetti, ConfettiColours[i % ConfettiColours.Length], 18, new ValueRange(0.2f, 0.3f), at, root.Transform),
+                Burst(world, "more confetti" + i, Confetti, ConfettiColours[(i + 2) % ConfettiColours.Length], 14, new ValueRange(0.2f, 0.3f), at, root.Transform),
             };
             done.SceneObject.AddComponent<PopIn>();
             AddMotions(world, done, level.Motions);
