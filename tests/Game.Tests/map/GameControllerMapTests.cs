@@ -118,6 +118,44 @@ public class GameControllerMapTests
         Assert.True(music.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(2.5f)]
+    public void The_finished_towns_cheer_waits_for_the_last_pictures_words_and_then_the_play_again_button_begins_a_new_round(float wordsLeft)
+    {
+        var cheer = new AudioClip("cheer", 1.75f);
+        map.audioClipCheer = cheer;
+        map.playAgainButton = harness.Create("play again", map.SceneObject.Transform);
+        var voice = harness.Create("[Voice]").AddComponent<Voice>();
+        harness.Step();
+        if (wordsLeft > 0)
+        {
+            voice.Source!.Clip = new AudioClip("praise", wordsLeft);
+            voice.Source.Play();
+        }
+        var mapSound = map.GetComponent<AudioSource>()!;
+        harness.Preferences.SetInt(GameControllerMap.PROGRESS_KEY, Levels);
+        map.Init();
+
+        var cheerStart = -1f;
+        for (var t = 0f; t < 10f && cheerStart < 0; t += 1f / 60f)
+        {
+            harness.Step();
+            if (mapSound.IsPlaying && mapSound.Clip == cheer) cheerStart = t;
+        }
+        Assert.InRange(cheerStart, Math.Max(0.5f, wordsLeft) - 0.05f, Math.Max(0.5f, wordsLeft) + 0.1f);
+        harness.StepSeconds(3f);
+        Assert.True(map.playAgainButton.IsActive);
+
+        map.playAgain();
+        Assert.False(map.playAgainButton.IsActive);
+        Assert.Equal(0, harness.Preferences.GetInt(GameControllerMap.PROGRESS_KEY));
+        Assert.False(map.TownFinished);
+        Assert.False(map.animations[Levels - 1]!.IsActive);
+        harness.StepSeconds(13.2f);
+        Assert.True(map.dotedShapes[0]!.IsActive);
+    }
+
     [Fact]
     public void Choosing_a_level_sets_the_picture_and_asks_for_the_shapes_game()
     {

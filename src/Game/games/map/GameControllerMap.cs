@@ -21,6 +21,7 @@ public class GameControllerMap : MinigameBaseController
     private static readonly WaitSeconds CheerDelay = new(0.5f);
     private static readonly WaitSeconds HopStep = new(0.15f);
     private static readonly WaitSeconds PlayAgainDelay = new(1.6f);
+    private const float MAX_WAIT_FOR_VOICE = 3f;
 
     public SceneObject?[] animations = System.Array.Empty<SceneObject?>();
     public SceneObject?[] dotedShapes = System.Array.Empty<SceneObject?>();
@@ -175,6 +176,13 @@ public class GameControllerMap : MinigameBaseController
     private IEnumerator celebrateTown()
     {
         yield return CheerDelay;
+        // The last picture's name and praise go on over the switch: the cheer comes after them, not over them.
+        var waited = 0f;
+        while (waited < MAX_WAIT_FOR_VOICE && Voice.Current(World)?.Source is { IsPlaying: true })
+        {
+            waited += World.Time.Delta;
+            yield return null;
+        }
         if (audioClipCheer is not null) playAudioClip(audioClipCheer);
         for (var i = 0; i < animations.Length; i++)
         {
