@@ -184,7 +184,7 @@ public class GameControllerMap : MinigameBaseController
             yield return null;
         }
         if (audioClipCheer is not null) playAudioClip(audioClipCheer);
-        for (var i = 0; i < animations.Length; i++)
+        for (var i = 0; i < dotedShapes.Length; i++)
         {
             if (animations[i]?.GetComponent<FinishedPicture>() is not { } picture) continue;
             picture.celebrate();
