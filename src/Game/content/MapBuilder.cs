@@ -1,5 +1,6 @@
 using System.Numerics;
 using ShapeTown.Engine.Animation;
+using ShapeTown.Engine.Audio;
 using ShapeTown.Engine.Core;
 using ShapeTown.Engine.Rendering;
 
@@ -7,6 +8,18 @@ using ShapeTown.Engine.Rendering;
 internal static class MapBuilder
 {
     private const float StoryLength = 9f;
+    private const string PictureNamesGroup = "pictures";
+    private const string Confetti = "art/external/confetti";
+    private const int CheerOrder = 30;
+
+    // On the grass under the whole town, clear of every pad, tree and road.
+    private static readonly Vector2 PlayAgainAt = new(0f, -3.62f);
+    private const float PlayAgainScale = 0.8f;
+
+    private static readonly Color[] ConfettiColours =
+    {
+        new(0.84f, 0.37f, 0f), new(0.34f, 0.71f, 0.91f), new(0f, 0.62f, 0.45f), new(0.94f, 0.89f, 0.26f), new(0.8f, 0.47f, 0.65f),
+    };
 
     public static GameControllerMap Build(World world, MapData data, Func<MainController> main)
     {
@@ -27,6 +40,17 @@ internal static class MapBuilder
             // Every picture, square or long, fills its pad the same way; the outline is drawn in the same box.
             var fit = FitInPad(done.Sprite, data.Pad);
             done.Transform.LocalScale = new Vector3(fit, fit, 1);
+            // A touch on the finished picture: the same box as the dotted outline's.
+            SceneKit.BoxFor(done).Size = new Vector2(data.Pad.Width / fit, data.Pad.Height / fit);
+            var finished = done.SceneObject.AddComponent<FinishedPicture>();
+            finished.restingScale = done.Transform.LocalScale;
+            finished.pictureName = PictureName(world, level.Picture);
+            finished.confetti = new[]
+            {
+                Burst(world, "sparkles" + i, "art/ui/sparkle", new Color(1f, 0.95f, 0.6f), 12, new ValueRange(0.28f, 0.45f), at, root.Transform),
+                Burst(world, "confetti" + i, Confetti, ConfettiColours[i % ConfettiColours.Length], 18, new ValueRange(0.2f, 0.3f), at, root.Transform),
+                Burst(world, "more confetti" + i, Confetti, ConfettiColours[(i + 2) % ConfettiColours.Length], 14, new ValueRange(0.2f, 0.3f), at, root.Transform),
+            };
             done.SceneObject.AddComponent<PopIn>();
             AddMotions(world, done, level.Motions);
             done.SceneObject.SetActive(false);
@@ -52,6 +76,10 @@ internal static class MapBuilder
         monkey.SceneObject.SetActive(false);
         map.scaredMonkeyAnimation = monkey.SceneObject;
         map.spaceshipAlien = BuildStory(world, data, root.Transform);
+        map.townWhole = map.spaceshipAlien.Transform.Find("city")?.SceneObject;
+        map.townRuins = map.spaceshipAlien.Transform.Find("rubble")?.SceneObject;
+        map.audioClipCheer = SceneKit.Clip(world, "sounds/fx/cheer");
+        map.playAgainButton = BuildPlayAgain(world, map, press, root.Transform);
 
         var back = SceneKit.Sprite(world, "back", "art/ui/button-back", new Vector2(-8.0f, 4.15f), root.Transform, 50);
         SceneKit.BoxFor(back);
@@ -132,6 +160,52 @@ internal static class MapBuilder
         alien.audioClipAlienEvilLaught = SceneKit.Clip(world, "sounds/fx/evil_laugh");
         alien.audioClipAlienExit = SceneKit.Clip(world, "sounds/fx/exit");
         return alien;
+    }
+
+    /// <summary>The round green play button the child knows from the first picture's card, big enough for any hand.</summary>
+    private static SceneObject BuildPlayAgain(World world, GameControllerMap map, AudioClip? press, Transform parent)
+    {
+        var play = SceneKit.Sprite(world, "play again", "art/ui/button-play", PlayAgainAt, parent, 45, scale: PlayAgainScale);
+        SceneKit.BoxFor(play, 1.15f);
+        var button = Buttons.Scale(play.SceneObject, press);
+        button.originalScale = play.Transform.LocalScale;
+        button.onTouched.Add(map.playAgain);
+        play.SceneObject.AddComponent<TouchTarget>();
+        play.SceneObject.AddComponent<PopIn>();
+        play.SceneObject.SetActive(false);
+        return play.SceneObject;
+    }
+
+    private static VoiceLine? PictureName(World world, string picture)
+    {
+        var file = "picture_" + picture;
+        if (Model.MultilanguageSounds.instance?.findSound(PictureNamesGroup, file) is >= 0) return new VoiceLine(PictureNamesGroup, file);
+        world.Log.Warning($"The sound table has no line '{file}' in its group '{PictureNamesGroup}'; the finished picture on the map says nothing.");
+        return null;
+    }
+
+    /// <summary>A fountain of one colour from a pad, falling back over the town.</summary>
+    private static ParticleEmitter Burst(World world, string name, string sprite, Color colour, int count, ValueRange size, Vector2 at, Transform parent)
+    {
+        var o = world.CreateObject(name, parent);
+        o.Transform.Position = new Vector3(at, 0);
+        var burst = o.AddComponent<ParticleEmitter>();
+        burst.Sprite = SceneKit.LoadSprite(world, sprite);
+        burst.SortingOrder = CheerOrder;
+        burst.PlayOnCreated = false;
+        burst.Loop = false;
+        burst.Duration = 0.3f;
+        burst.EmissionRate = 0;
+        burst.Bursts = new List<ParticleBurst> { new(0f, count) };
+        burst.SpreadAngle = 100f;
+        burst.Lifetime = new ValueRange(0.9f, 1.4f);
+        burst.Speed = new ValueRange(3f, 5.5f);
+        burst.Size = size;
+        burst.EndSizeScale = 0.5f;
+        burst.StartColor = colour;
+        burst.EndColor = colour.WithAlpha(0f);
+        burst.Gravity = new Vector2(0, -6f);
+        return burst;
     }
 
     /// <summary>

@@ -180,20 +180,30 @@ public sealed class DeadEndsTests
     }
 
     [Theory]
+    [InlineData(8)]
     [InlineData(9)]
     [InlineData(12)]
     [InlineData(int.MaxValue)]
-    public void Stored_progress_above_the_number_of_pictures_counts_as_all_done_and_the_map_starts_over(int stored)
+    public void A_game_started_on_a_finished_town_shows_it_whole_and_keeps_it_until_the_child_asks_for_a_new_round(int stored)
     {
         var preferences = new ProgressLog();
         preferences.SetInt(GameControllerShapes.LAST_SHAPE_INDEX_KEY, stored);
         var run = new GameRun(preferences);
         run.Menu.load();
         run.WaitFor(run.Map);
+        run.Harness.StepSeconds(GameRun.StartOverSeconds);
 
+        Assert.Equal(stored, run.StoredProgress);
+        Assert.False(run.StoryPlaying, "the map starts over on its own");
+        Assert.Equal(run.Levels, run.FinishedLevelsShown());
+        Assert.Null(run.NextLevelControl());
+        // Above the number of pictures only a damaged store or fewer pictures can have written.
+        Assert.Equal(stored > run.Levels, run.Harness.Log.Entries.Any(e => e.Level == LogLevel.Warning && e.Message.Contains(stored.ToString())));
+
+        run.PressPlayAgain();
+        run.Harness.Step(15);
         Assert.Equal(0, run.StoredProgress);
-        Assert.True(run.StoryPlaying, "the map does not start over");
-        Assert.Contains(run.Harness.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(stored.ToString()));
+        Assert.True(run.StoryPlaying, "the new round does not begin with the alien's visit");
         Assert.Same(run.Map.dotedShapes[0], run.WaitForNextLevel(GameRun.StartOverSeconds));
         Assert.Equal(0, run.FinishedLevelsShown());
     }

@@ -120,9 +120,20 @@ internal sealed class GameRun
         return shown;
     }
 
-    /// <summary>Waits for the map's next-level control to appear and finish popping in.</summary>
+    /// <summary>The finished town's play-again button, when it shows.</summary>
+    public SceneObject? PlayAgainControl() => Map.playAgainButton is { IsActiveInTree: true } button ? button : null;
+
+    /// <summary>Waits for the finished town's play-again button to show and settle, and taps it.</summary>
+    public void PressPlayAgain()
+    {
+        StepUntil(() => PlayAgainControl() is { } b && !World.Tweens.IsTweening(b.Transform), 5f, "the finished town shows its play-again button");
+        Press(PlayAgainControl()!);
+    }
+
+    /// <summary>Waits for the map's next-level control to appear and finish popping in; on a finished town it asks for a new round first, as a child who wants more does.</summary>
     public SceneObject WaitForNextLevel(float seconds = 2f)
     {
+        if (Map.TownFinished && ReferenceEquals(Current, Map)) PressPlayAgain();
         StepUntil(() => NextLevelControl() is { } next && !World.Tweens.IsTweening(next.Transform), seconds, "the map shows its next level");
         return NextLevelControl()!;
     }
@@ -194,8 +205,9 @@ internal sealed class GameRun
     /// <summary>From the map's next-level control to the map again: the tutorial closed by its play button, every phase by touch.</summary>
     public int PlayNextLevel(bool byTouch = true)
     {
+        var next = WaitForNextLevel(StartOverSeconds);
         var level = Map.LastShapeIndex;
-        Press(WaitForNextLevel(StartOverSeconds));
+        Press(next);
         WaitFor(Shapes);
         if (level == 0)
         {

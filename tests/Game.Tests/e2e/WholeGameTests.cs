@@ -1,4 +1,7 @@
+using ShapeTown.Engine.Audio;
 using ShapeTown.Engine.Platform;
+using ShapeTown.Engine.Rendering;
+using ShapeTown.Game.Tests.Shapes;
 
 namespace ShapeTown.Game.Tests.E2e;
 
@@ -10,7 +13,7 @@ public sealed class WholeGameTests
     [Theory]
     [InlineData(1)]
     [InlineData(20260101)]
-    public void Every_picture_is_played_by_touch_from_the_menu_through_the_map_and_back_to_level_0(int seed)
+    public void Every_picture_is_played_by_touch_from_the_menu_through_the_map_to_the_finished_town_and_a_new_round(int seed)
     {
         var progress = new ProgressLog();
         var run = new GameRun(progress, seed: seed);
@@ -36,7 +39,10 @@ public sealed class WholeGameTests
             run.WaitFor(run.Map);
         }
 
-        // All levels done: the map starts over and stores 0.
+        // All levels done: the town is celebrated and kept, and only the play-again button starts a new round.
+        AssertFinishedTown(run, pictures);
+        run.PressPlayAgain();
+        run.Harness.Step(15);
         Assert.Equal(0, run.StoredProgress);
         AssertStartOver(run);
         Assert.Equal(0, run.FinishedLevelsShown());
@@ -52,6 +58,44 @@ public sealed class WholeGameTests
         Assert.All(run.Harness.Analytics.Events, e => Assert.Equal("playGame", e.Name));
         Assert.Equal(expected, run.Harness.Analytics.Events.Select(e => e.Parameters["level"]));
         Assert.DoesNotContain(run.Harness.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    /// <summary>
+    /// Every picture pops up and hops with a burst of confetti, the cheer is heard, the whole town stands in place of
+    /// the ruins, and it all stays, stored, for as long as the child looks.
+    /// </summary>
+    private static void AssertFinishedTown(GameRun run, int pictures)
+    {
+        var heard = run.World.CreateObject("heard").AddComponent<PlayedSounds>();
+        heard.Source = run.Map.GetComponent<AudioSource>();
+        var hopped = new HashSet<FinishedPicture>();
+        var mostParticles = 0;
+        var emitters = new List<ParticleEmitter>();
+        run.StepUntil(() =>
+        {
+            foreach (var done in run.Map.animations)
+            {
+                if (done!.GetComponent<FinishedPicture>() is { IsHopping: true } picture) hopped.Add(picture);
+            }
+            emitters.Clear();
+            run.World.FindComponents(emitters);
+            mostParticles = Math.Max(mostParticles, emitters.Sum(p => p.ParticleCount));
+            return run.PlayAgainControl() is not null;
+        }, 5f, "the finished town shows its play-again button");
+
+        Assert.Contains("cheer", heard.Names);
+        Assert.Equal(pictures, hopped.Count);
+        Assert.True(mostParticles >= 10 * pictures, $"only {mostParticles} particles of confetti at once");
+        Assert.True(run.Map.townWhole!.IsActiveInTree, "the finished town still lies in ruins");
+        Assert.False(run.Map.townRuins!.IsActiveInTree);
+
+        run.Harness.StepSeconds(60f);
+        Assert.Same(run.Map, run.Current);
+        Assert.Equal(pictures, run.StoredProgress);
+        Assert.Equal(pictures, run.FinishedLevelsShown());
+        Assert.Null(run.NextLevelControl());
+        Assert.False(run.StoryPlaying, "the alien came back on its own");
+        Assert.NotNull(run.PlayAgainControl());
     }
 
     /// <summary>The story plays with no level shown, the monkey peeks up, and level 0 comes back with nothing finished.</summary>

@@ -58,9 +58,9 @@ public class GameControllerMapTests
     [InlineData(0, 0, -1, false)]
     [InlineData(3, 3, 3, true)]
     [InlineData(7, 7, 7, true)]
-    [InlineData(8, 0, -1, false)]
-    // Above the number of levels counts as all done: the story again, never a map with nothing to play.
-    [InlineData(9, 0, -1, false)]
+    // All done, or above (a damaged store): the finished town, kept until the child asks for a new round.
+    [InlineData(8, 8, -1, true)]
+    [InlineData(9, 8, -1, true)]
     public void What_the_map_shows_for_the_stored_progress(int stored, int animationsShown, int nextShown, bool musicOn)
     {
         harness.Preferences.SetInt(GameControllerMap.PROGRESS_KEY, stored);
@@ -72,7 +72,8 @@ public class GameControllerMapTests
         Assert.Equal(Enumerable.Range(0, Levels).Select(i => i == nextShown), Shown(map.dotedShapes));
         Assert.Equal(nextShown >= 0, map.nextLevelArrow!.SceneObject.IsActive);
         Assert.Equal(musicOn, music.IsPlaying);
-        Assert.Equal(stored >= 8 ? 0 : stored, harness.Preferences.GetInt(GameControllerMap.PROGRESS_KEY));
+        Assert.Equal(stored, harness.Preferences.GetInt(GameControllerMap.PROGRESS_KEY));
+        Assert.Equal(stored >= 8, map.TownFinished);
     }
 
     [Theory]
@@ -115,6 +116,44 @@ public class GameControllerMapTests
         Assert.True(map.dotedShapes[0]!.IsActive);
         Assert.False(map.scaredMonkeyAnimation.IsActive);
         Assert.True(music.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(2.5f)]
+    public void The_finished_towns_cheer_waits_for_the_last_pictures_words_and_then_the_play_again_button_begins_a_new_round(float wordsLeft)
+    {
+        var cheer = new AudioClip("cheer", 1.75f);
+        map.audioClipCheer = cheer;
+        map.playAgainButton = harness.Create("play again", map.SceneObject.Transform);
+        var voice = harness.Create("[Voice]").AddComponent<Voice>();
+        harness.Step();
+        if (wordsLeft > 0)
+        {
+            voice.Source!.Clip = new AudioClip("praise", wordsLeft);
+            voice.Source.Play();
+        }
+        var mapSound = map.GetComponent<AudioSource>()!;
+        harness.Preferences.SetInt(GameControllerMap.PROGRESS_KEY, Levels);
+        map.Init();
+
+        var cheerStart = -1f;
+        for (var t = 0f; t < 10f && cheerStart < 0; t += 1f / 60f)
+        {
+            harness.Step();
+            if (mapSound.IsPlaying && mapSound.Clip == cheer) cheerStart = t;
+        }
+        Assert.InRange(cheerStart, Math.Max(0.5f, wordsLeft) - 0.05f, Math.Max(0.5f, wordsLeft) + 0.1f);
+        harness.StepSeconds(3f);
+        Assert.True(map.playAgainButton.IsActive);
+
+        map.playAgain();
+        Assert.False(map.playAgainButton.IsActive);
+        Assert.Equal(0, harness.Preferences.GetInt(GameControllerMap.PROGRESS_KEY));
+        Assert.False(map.TownFinished);
+        Assert.False(map.animations[Levels - 1]!.IsActive);
+        harness.StepSeconds(13.2f);
+        Assert.True(map.dotedShapes[0]!.IsActive);
     }
 
     [Fact]

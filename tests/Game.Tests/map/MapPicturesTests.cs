@@ -11,10 +11,14 @@ public sealed class MapPicturesTests
     private const float PadWidth = 2f;
     private const float PadHeight = 1.72f;
 
-    private static GameRun MapWithSevenDone()
+    private static readonly string[] Names = { "house", "tree", "fish", "boat", "car", "rocket", "train", "robot" };
+
+    private static GameRun MapWithSevenDone() => MapWith(7);
+
+    private static GameRun MapWith(int done)
     {
         var preferences = new MemoryPreferences();
-        preferences.SetInt(GameControllerShapes.LAST_SHAPE_INDEX_KEY, 7);
+        preferences.SetInt(GameControllerShapes.LAST_SHAPE_INDEX_KEY, done);
         var run = new GameRun(preferences);
         run.Main.selectGame(GameRun.MapIndex);
         run.WaitFor(run.Map);
@@ -57,6 +61,35 @@ public sealed class MapPicturesTests
         run.Main.goToMain();
         run.WaitFor(run.Menu);
         Assert.All(shown, o => Assert.False(Moving(run.World, o), $"{o.Name} is still tweened off screen."));
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(8)]
+    public void A_finished_picture_touched_hops_and_says_its_name_and_the_map_stays(int done)
+    {
+        var run = MapWith(done);
+        run.Harness.StepSeconds(5f);
+        var voice = Voice.Current(run.World)!;
+        GameControllerShapes.problemIndex = 3;
+        for (var i = 0; i < done; i++)
+        {
+            var picture = run.Map.animations[i]!;
+            var rest = picture.GetComponent<FinishedPicture>()!.restingScale;
+            run.Press(picture);
+            run.Harness.Step(4);
+
+            Assert.True(picture.Transform.LocalScale.Y > rest.Y * 1.05f, $"{picture.Name} does not hop");
+            Assert.True(voice.Source!.IsPlaying);
+            Assert.Equal("picture_" + Names[i], voice.Source.Clip!.Name);
+            run.Harness.StepSeconds(1f);
+            Assert.Equal(rest, picture.Transform.LocalScale);
+            Assert.False(run.Main.IsSwitching, $"touching {picture.Name} leaves the map");
+        }
+        Assert.Same(run.Map, run.Current);
+        Assert.Equal(done, run.StoredProgress);
+        Assert.Equal(3, GameControllerShapes.problemIndex);
+        Assert.Equal(done, run.FinishedLevelsShown());
     }
 
     private static bool Moving(World world, SceneObject picture)

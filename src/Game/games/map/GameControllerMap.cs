@@ -7,12 +7,21 @@ using ShapeTown.Engine.Rendering;
 using ShapeTown.Engine.Timing;
 using ShapeTown.Engine.Tweening;
 
-/// <summary>The progress map: finished pictures as animations, the next level with its arrow, and the start-over story.</summary>
+/// <summary>
+/// The progress map: finished pictures as animations, the next level with its arrow, the finished town with its cheer
+/// and its play-again button, and the start-over story.
+/// </summary>
 public class GameControllerMap : MinigameBaseController
 {
     // The shapes game writes the progress; the map reads and resets the same key.
     public const string PROGRESS_KEY = GameControllerShapes.LAST_SHAPE_INDEX_KEY;
     private const float MONKEY_HIDDEN_Y = -11f;
+
+    // The cheer waits for the switch's fade to clear; the pictures hop one after another along the road.
+    private static readonly WaitSeconds CheerDelay = new(0.5f);
+    private static readonly WaitSeconds HopStep = new(0.15f);
+    private static readonly WaitSeconds PlayAgainDelay = new(1.6f);
+    private const float MAX_WAIT_FOR_VOICE = 3f;
 
     public SceneObject?[] animations = System.Array.Empty<SceneObject?>();
     public SceneObject?[] dotedShapes = System.Array.Empty<SceneObject?>();
@@ -21,7 +30,16 @@ public class GameControllerMap : MinigameBaseController
     public SceneObject? scaredMonkeyAnimation;
     public AudioClip? audioClipScared;
     public AudioClip? audioClipPop;
+
+    // The finished town: the whole town in place of the ruins, a cheer, and the button that begins a new round.
+    public SceneObject? townWhole;
+    public SceneObject? townRuins;
+    public AudioClip? audioClipCheer;
+    public SceneObject? playAgainButton;
     private int lastShapeIndex;
+    private Vector3 townWholeScale;
+    private Vector3 townWholePosition;
+    private bool townMeasured;
 
     // The size each level is drawn at, read before any pop-in or press pulse has touched it.
     private Vector3[] levelScales = System.Array.Empty<Vector3>();
@@ -31,6 +49,9 @@ public class GameControllerMap : MinigameBaseController
 
     public int LastShapeIndex => lastShapeIndex;
 
+    /// <summary>Every level is done: the town stays whole until the child asks for a new round.</summary>
+    public bool TownFinished => dotedShapes.Length > 0 && lastShapeIndex >= dotedShapes.Length;
+
     protected override void OnStart() => audioSource ??= GetComponent<AudioSource>();
 
     public override void Init()
@@ -38,32 +59,50 @@ public class GameControllerMap : MinigameBaseController
         SceneObject.SetActive(true);
         openingPicture = false;
         RememberLevelScales();
+        RememberTownWhole();
         nextLevelArrow?.SceneObject.SetActive(false);
+        QuietCelebration();
         // A negative value can only come from a damaged store: it counts as no progress.
         lastShapeIndex = Math.Max(0, World.Preferences.GetInt(PROGRESS_KEY, 0));
         var music = MusicManager.Current(World);
         if (lastShapeIndex > dotedShapes.Length)
         {
-            // A damaged store, or content that now has fewer pictures: never a map with nothing left to play.
-            World.Log.Warning($"The stored progress \"{PROGRESS_KEY}\" is {lastShapeIndex}, above the {dotedShapes.Length} pictures; it counts as all done and the map starts over.");
+            // A damaged store, or content that now has fewer pictures: the town is finished, never a map with nothing to play.
+            World.Log.Warning($"The stored progress \"{PROGRESS_KEY}\" is {lastShapeIndex}, above the {dotedShapes.Length} pictures; it counts as the whole town finished.");
+            lastShapeIndex = dotedShapes.Length;
         }
-        if (lastShapeIndex >= dotedShapes.Length)
+        if (TownFinished)
         {
-            World.Preferences.SetInt(PROGRESS_KEY, 0);
-            lastShapeIndex = 0;
-            reset();
-            music?.Stop(0);
+            // Kept as stored: the finished town outlives a restart, and only the play-again button begins a new round.
+            loadLevels();
+            ShowTown(whole: true);
+            music?.playDefaultTrack(0.7f);
+            StartRoutine(celebrateTown());
         }
         else if (lastShapeIndex != 0)
         {
+            ShowTown(whole: false);
             loadLevels();
             music?.playDefaultTrack(0.7f);
         }
         else
         {
+            ShowTown(whole: false);
             reset();
             music?.Stop(0);
         }
+    }
+
+    /// <summary>The start of a new round, asked for on a finished town: the stored progress goes to 0 and the alien comes back.</summary>
+    public void playAgain()
+    {
+        if (!TownFinished) return;
+        StopAllRoutines();
+        QuietCelebration();
+        World.Preferences.SetInt(PROGRESS_KEY, 0);
+        lastShapeIndex = 0;
+        reset();
+        MusicManager.Current(World)?.Stop(0);
     }
 
     public override void Exit()
@@ -140,6 +179,56 @@ public class GameControllerMap : MinigameBaseController
         arrow.Position = new Vector3(at.X + (mirrored ? -1.2f : 1.2f), at.Y + 1.4f, 0);
         World.Tweens.Kill(arrow);
         World.Tweens.Y(arrow, arrow.Position.Y - 0.25f, 2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    private IEnumerator celebrateTown()
+    {
+        yield return CheerDelay;
+        // The last picture's name and praise go on over the switch: the cheer comes after them, not over them.
+        var waited = 0f;
+        while (waited < MAX_WAIT_FOR_VOICE && Voice.Current(World)?.Source is { IsPlaying: true })
+        {
+            waited += World.Time.Delta;
+            yield return null;
+        }
+        if (audioClipCheer is not null) playAudioClip(audioClipCheer);
+        for (var i = 0; i < dotedShapes.Length; i++)
+        {
+            if (animations[i]?.GetComponent<FinishedPicture>() is not { } picture) continue;
+            picture.celebrate();
+            yield return HopStep;
+        }
+        yield return PlayAgainDelay;
+        playAgainButton?.SetActive(true);
+    }
+
+    private void QuietCelebration()
+    {
+        playAgainButton?.SetActive(false);
+        for (var i = 0; i < animations.Length; i++) animations[i]?.GetComponent<FinishedPicture>()?.quiet();
+    }
+
+    // The alien's story shrinks the whole town into its ship; shown again, it stands at its own place and size.
+    private void ShowTown(bool whole)
+    {
+        if (townWhole is { } town)
+        {
+            if (whole && townMeasured)
+            {
+                town.Transform.LocalScale = townWholeScale;
+                town.Transform.LocalPosition = townWholePosition;
+            }
+            town.SetActive(whole);
+        }
+        townRuins?.SetActive(!whole);
+    }
+
+    private void RememberTownWhole()
+    {
+        if (townMeasured || townWhole is null) return;
+        townWholeScale = townWhole.Transform.LocalScale;
+        townWholePosition = townWhole.Transform.LocalPosition;
+        townMeasured = true;
     }
 
     private void RememberLevelScales()
