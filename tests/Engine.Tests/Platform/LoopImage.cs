@@ -18,7 +18,8 @@ internal sealed class LoopImage : IDisposable
         MountPoint = work.File("mounted");
         Directory.CreateDirectory(MountPoint);
         using (var image = File.Create(Image)) image.SetLength(32 * 1024 * 1024);
-        Run("mkfs.ext4", "-q", "-F", Image);
+        // Inode tables and the journal written now, not by a kernel thread while a cut is copied.
+        Run("mkfs.ext4", "-q", "-F", "-E", "lazy_itable_init=0,lazy_journal_init=0", Image);
         Run("mount", "-o", "loop,commit=600", Image, MountPoint);
     }
 

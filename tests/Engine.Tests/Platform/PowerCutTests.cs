@@ -19,17 +19,24 @@ public sealed class PowerCutTests(ITestOutputHelper output)
         Directory.CreateDirectory(folder);
         var random = new Random(20270103);
         var saved = 0;
+        var atFirstCut = 0;
+        using var firstSave = new ManualResetEventSlim();
         using var writer = StartWriter(folder);
         var lines = new Thread(() =>
         {
             while (writer.StandardOutput.ReadLine() is { } line)
             {
-                if (line.StartsWith("saved ", StringComparison.Ordinal)) Volatile.Write(ref saved, int.Parse(line[6..], System.Globalization.CultureInfo.InvariantCulture));
+                if (!line.StartsWith("saved ", StringComparison.Ordinal)) continue;
+                Volatile.Write(ref saved, int.Parse(line[6..], System.Globalization.CultureInfo.InvariantCulture));
+                firstSave.Set();
             }
         }) { IsBackground = true };
         lines.Start();
         try
         {
+            // The cuts begin once the writer is at work: a slow start on a busy machine would leave nothing to cut.
+            Assert.True(firstSave.Wait(TimeSpan.FromMinutes(1)), "the writer saved nothing within a minute");
+            atFirstCut = Volatile.Read(ref saved);
             for (var cut = 0; cut < Cuts; cut++)
             {
                 Thread.Sleep(random.Next(30, 120));
@@ -58,7 +65,8 @@ public sealed class PowerCutTests(ITestOutputHelper output)
             writer.Kill();
             writer.WaitForExit();
         }
-        Assert.True(Volatile.Read(ref saved) > Cuts, $"the writer hardly saved: {saved}");
+        // Cut at different counts, not all at one: the writer went on saving between the cuts.
+        Assert.True(Volatile.Read(ref saved) > atFirstCut, $"the writer saved nothing more after its count of {atFirstCut}");
     }
 
     private static Process StartWriter(string folder)
@@ -81,7 +89,9 @@ public sealed class PowerCutTests(ITestOutputHelper output)
     /// <summary>Every thread stopped: none is inside a write that would reach the disk during the copy.</summary>
     private static void WaitUntilStopped(Process process)
     {
-        for (var tries = 0; tries < 2000; tries++)
+        // A thread inside a flush stops only once the flush is done, which a busy disk may take seconds over.
+        var until = DateTime.UtcNow + TimeSpan.FromMinutes(1);
+        while (DateTime.UtcNow < until)
         {
             var stopped = true;
             foreach (var task in Directory.GetDirectories($"/proc/{process.Id}/task"))
