@@ -45,6 +45,16 @@ public sealed class AnimationStateMachine : Component, IClipListener
         cursor.Start(found.Clip, found.Clip.Loop, time);
     }
 
+    public AnimationClip? CurrentClip => current?.Clip;
+
+    /// <summary>Poses the current state at <paramref name="time"/> at once, the events before it unsaid: what an animation skipped by the user leaves.</summary>
+    public void PoseAt(float time)
+    {
+        if (current is null) return;
+        cursor.Start(current.Clip, current.Clip.Loop, time);
+        current.Clip.Sample(current.Targets ??= Bind(current.Clip), time);
+    }
+
     protected internal override void OnStart()
     {
         if (current is null && states.Count > 0) Play(states[0].Name);

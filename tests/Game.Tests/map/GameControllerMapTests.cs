@@ -118,6 +118,29 @@ public class GameControllerMapTests
         Assert.True(music.IsPlaying);
     }
 
+    // Seen once to its end, the story gives way to the first tap; before that, a tap waits for the story.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tap_skips_the_start_over_story_only_once_it_has_been_seen(bool seen)
+    {
+        if (seen) harness.Preferences.SetInt(GameControllerMap.STORY_SEEN_KEY, 1);
+        map.Init();
+        harness.StepSeconds(9.5f);
+        harness.FingerDown(0, new Vector2(640, 360));
+        harness.Step();
+        harness.FingerUp(0, new Vector2(640, 360));
+        harness.Step();
+
+        Assert.Equal(seen, map.dotedShapes[0]!.IsActive);
+        Assert.Equal(!seen, map.scaredMonkeyAnimation!.IsActive);
+        Assert.Equal(seen, music.IsPlaying);
+        harness.StepSeconds(4f);
+        Assert.True(map.dotedShapes[0]!.IsActive);
+        Assert.False(map.scaredMonkeyAnimation.IsActive);
+        Assert.Equal(1, harness.Preferences.GetInt(GameControllerMap.STORY_SEEN_KEY));
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(2.5f)]

@@ -7,8 +7,7 @@ namespace ShapeTown.Game.Tests.map;
 
 public class SpaceshipAlienTests
 {
-    [Fact]
-    public void The_alien_waits_for_init_plays_its_timeline_sounds_and_freezes_at_the_end()
+    private static (Harness Harness, SpaceshipAlien Alien, AudioSource Source) Ship()
     {
         var harness = new Harness();
         var ship = harness.Create("ship");
@@ -30,6 +29,14 @@ public class SpaceshipAlienTests
         alien.audioClipTeleport = new AudioClip("teleport", 1f);
         alien.audioClipAlienEvilLaught = new AudioClip("laugh", 1f);
         alien.audioClipAlienExit = new AudioClip("exit", 1f);
+        return (harness, alien, source);
+    }
+
+    [Fact]
+    public void The_alien_waits_for_init_plays_its_timeline_sounds_and_freezes_at_the_end()
+    {
+        var (harness, alien, source) = Ship();
+        var ship = alien.SceneObject;
         var completions = 0;
         alien.setOnCompleteSpaceship(() => completions++);
 
@@ -50,5 +57,27 @@ public class SpaceshipAlienTests
         harness.StepSeconds(1f);
         Assert.Equal(frozen, ship.Transform.LocalPosition);
         Assert.InRange(frozen.X, 4.5f, 5.5f);
+    }
+
+    // A child who has seen the story skips it: the ship is where the watched story leaves it, and no more sounds come.
+    [Fact]
+    public void Skipped_the_alien_stands_where_its_story_completes_and_says_nothing_more()
+    {
+        var (watched, watchedAlien, _) = Ship();
+        watchedAlien.init();
+        watched.StepSeconds(5f);
+        var (harness, alien, source) = Ship();
+        var completions = 0;
+        alien.setOnCompleteSpaceship(() => completions++);
+        alien.init();
+        harness.StepSeconds(0.2f);
+
+        alien.skipToEnd();
+        harness.StepSeconds(3f);
+
+        // Within the one frame by which a watched story passes its completing moment.
+        Assert.InRange(Vector3.Distance(watchedAlien.Transform.LocalPosition, alien.Transform.LocalPosition), 0f, 0.1f);
+        Assert.Equal(1, completions);
+        Assert.False(source.IsPlaying);
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Model;
 using ShapeTown.Engine.Audio;
 using ShapeTown.Engine.Core;
+using ShapeTown.Engine.Input;
 using ShapeTown.Engine.Rendering;
 using ShapeTown.Engine.Timing;
 using ShapeTown.Engine.Tweening;
@@ -15,6 +16,9 @@ public class GameControllerMap : MinigameBaseController
 {
     // The shapes game writes the progress; the map reads and resets the same key.
     public const string PROGRESS_KEY = GameControllerShapes.LAST_SHAPE_INDEX_KEY;
+
+    /// <summary>1 once the alien's start-over story has been seen to its end: from then on a tap skips it.</summary>
+    public const string STORY_SEEN_KEY = "story_seen";
     private const float MONKEY_HIDDEN_Y = -11f;
 
     // The cheer waits for the switch's fade to clear; the pictures hop one after another along the road.
@@ -37,6 +41,8 @@ public class GameControllerMap : MinigameBaseController
     public AudioClip? audioClipCheer;
     public SceneObject? playAgainButton;
     private int lastShapeIndex;
+    private Routine? story;
+    private bool storySkippable;
     private Vector3 townWholeScale;
     private Vector3 townWholePosition;
     private bool townMeasured;
@@ -141,7 +147,45 @@ public class GameControllerMap : MinigameBaseController
             dotedShapes[i]?.SetActive(false);
         }
         spaceshipAlien?.init();
-        StartRoutine(playScaredMonkeyAnimation());
+        story = StartRoutine(playScaredMonkeyAnimation());
+        storySkippable = World.Preferences.GetInt(STORY_SEEN_KEY) == 1;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (story is { IsRunning: true } && storySkippable && TappedAnywhere()) skipStory();
+    }
+
+    /// <summary>Any finger, the mouse, a key, the pad or the switch: a child who has seen the story wants the map.</summary>
+    private bool TappedAnywhere()
+    {
+        var input = World.Input;
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            if (input.GetTouch(i).Phase == TouchPhase.Began) return true;
+        }
+        return input.GetMouseButtonDown(0) || input.KeyPressCount > 0 || input.Pad.PressCount > 0;
+    }
+
+    private void skipStory()
+    {
+        story?.Stop();
+        story = null;
+        spaceshipAlien?.skipToEnd();
+        if (scaredMonkeyAnimation is { } monkey)
+        {
+            World.Tweens.Kill(monkey.Transform);
+            monkey.Transform.Position = new Vector3(monkey.Transform.Position.X, MONKEY_HIDDEN_Y, 0);
+            monkey.SetActive(false);
+        }
+        endStory();
+    }
+
+    private void endStory()
+    {
+        World.Preferences.SetInt(STORY_SEEN_KEY, 1);
+        MusicManager.Current(World)?.playDefaultTrack(0.7f);
+        loadLevels();
     }
 
     private void loadLevels()
@@ -254,7 +298,7 @@ public class GameControllerMap : MinigameBaseController
         if (monkey is not null) World.Tweens.Y(monkey.Transform, MONKEY_HIDDEN_Y, 0.4f);
         yield return new WaitSeconds(0.5f);
         monkey?.SetActive(false);
-        MusicManager.Current(World)?.playDefaultTrack(0.7f);
-        loadLevels();
+        story = null;
+        endStory();
     }
 }

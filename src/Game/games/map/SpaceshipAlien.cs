@@ -35,6 +35,21 @@ public class SpaceshipAlien : Behaviour, IAnimationEvents
         animator.Play(DESTROY_CITY);
     }
 
+    /// <summary>The town taken and the ship gone, as where the animation completes, without its sounds.</summary>
+    public void skipToEnd()
+    {
+        if (animator is not { Enabled: true, CurrentClip: { } clip }) return;
+        var end = clip.Length;
+        foreach (var clipEvent in clip.Events)
+        {
+            if (clipEvent.Operation != nameof(completeAnimation)) continue;
+            end = clipEvent.Time;
+            break;
+        }
+        animator.PoseAt(end);
+        completeAnimation();
+    }
+
     public void playTeleportSound() => Play(audioClipTeleport);
 
     public void playExitAlienShip() => Play(audioClipAlienExit);
