@@ -108,6 +108,10 @@ LINES = [
     ("find_legs", "Find the legs!", "¡Busca las piernas!"),
     ("find_arm", "Find the arm!", "¡Busca el brazo!"),
     ("not_quite", "Not quite. Try again.", "Casi. Prueba otra vez."),
+    ("back_ask", "Back?", "¿Atrás?"),
+    ("alien_took_town", "Oh no! The alien took our town!", "¡Oh, no! ¡El marciano se llevó el pueblo!"),
+    ("build_again", "Let's build it again!", "¡Vamos a construirlo otra vez!"),
+    ("whole_town", "You built the whole town!", "¡Construiste todo el pueblo!"),
 ]
 
 # Group name and its ids in position order. "instructions" keeps the fixed positions the game
@@ -123,11 +127,12 @@ GROUPS = [
                 "shape_plus"]),
     ("pictures", ["picture_house", "picture_car", "picture_tree", "picture_rocket", "picture_fish",
                   "picture_boat", "picture_train", "picture_robot"]),
-    ("prompts", ["lets_play", "drag_piece", "ask_grown_up"]),
+    ("prompts", ["lets_play", "drag_piece", "ask_grown_up", "back_ask"]),
     ("menu", ["settings", "music", "privacy_policy", "back"]),
     ("parts", ["part_wall", "part_roof", "part_door", "part_trunk", "part_crown", "part_sun", "part_body", "part_tail", "part_fin", "part_hull", "part_cabin", "part_sail", "part_wheel", "part_nose", "part_window", "part_boiler", "part_chimney", "part_wagon", "part_head", "part_legs", "part_arm"]),
     ("goals", ["find_wall", "find_roof", "find_door", "find_trunk", "find_crown", "find_sun", "find_body", "find_tail", "find_fin", "find_hull", "find_cabin", "find_sail", "find_wheel", "find_nose", "find_window", "find_boiler", "find_chimney", "find_wagon", "find_head", "find_legs", "find_arm"]),
     ("not_quite", ["not_quite"]),
+    ("story", ["alien_took_town", "build_again", "whole_town"]),
 ]
 
 RATE = 22050
@@ -136,6 +141,8 @@ SPANISH_VOICE = "es-419+f3"
 WARM = ["highpass", "70", "tempo", "-s", "0.9", "treble", "-4", "4500", "lowpass", "7500",
         "rate", "-v", str(RATE), "fade", "q", "0.015", "reverse", "fade", "q", "0.06", "reverse", "gain", "-n", "-3", "pad", "0.05", "0.12"]
 TRIM = ["silence", "1", "0.01", "0.3%", "reverse", "silence", "1", "0.01", "0.3%", "reverse"]
+# festival reads a one-word question with a falling tone; the lift at its end makes it ask.
+RISE = {("back_ask", "ENG"): ["bend", "0.12,800,0.24"]}
 
 
 def run(cmd, **kw):
@@ -157,7 +164,7 @@ def render(line_id, lang, text, tmp):
     (speak_english if lang == "ENG" else speak_spanish)(text, raw)
     out = VOICE_DIR / lang / (line_id + ".wav")
     # -R seeds the dither, so a rerun writes the same bytes
-    run(["sox", "-R", "-V1", str(raw), "-c", "1", "-b", "16", str(out)] + TRIM + WARM)
+    run(["sox", "-R", "-V1", str(raw), "-c", "1", "-b", "16", str(out)] + TRIM + RISE.get((line_id, lang), []) + WARM)
     return out
 
 
