@@ -126,7 +126,7 @@ internal sealed class GameRun
     /// <summary>Waits for the finished town's play-again button to show and settle, and taps it.</summary>
     public void PressPlayAgain()
     {
-        StepUntil(() => PlayAgainControl() is { } b && !World.Tweens.IsTweening(b.Transform), 5f, "the finished town shows its play-again button");
+        StepUntil(() => PlayAgainControl() is { } b && !World.Tweens.IsTweening(b.Transform), 12f, "the finished town shows its play-again button");
         Press(PlayAgainControl()!);
     }
 

@@ -38,14 +38,15 @@ public sealed class VoiceTests
             run.Harness.Drag(0, GameRun.Centre(piece.SceneObject), new Vector2(dot.X, dot.Y));
         }
         run.WaitFor(run.Map);
-        run.StepUntil(() => !voice.IsSpeaking, 6f, "the voice has finished");
+        run.StepUntil(() => heard.Names[^1] == "lets_play", 10f, "the map invites the child on");
+        run.StepUntil(() => !voice.IsSpeaking, 3f, "the voice has finished");
 
         string[] expected =
         {
             "find_trunk", "shape_*", "try_again",
             "part_trunk", "well_done_*", "find_crown",
             "part_crown", "well_done_*", "find_sun",
-            "part_sun", "picture_tree", "well_done_*",
+            "part_sun", "picture_tree", "well_done_*", "lets_play",
         };
         Assert.True(expected.Length == heard.Names.Count, "heard " + string.Join(", ", heard.Names));
         for (var i = 0; i < expected.Length; i++)
@@ -138,9 +139,129 @@ public sealed class VoiceTests
         Assert.Equal(1, watch.MostAtOnce);
     }
 
+    [Fact]
+    public void The_alien_story_says_the_town_was_taken_once_it_has_gone_and_to_build_it_again_as_the_first_level_appears()
+    {
+        var run = new GameRun();
+        var voice = Voice.Current(run.World)!;
+        var heard = Heard.On(run, voice.Source!);
+        run.Main.selectGame(GameRun.MapIndex);
+        run.WaitFor(run.Map);
+        heard.Clear();
+
+        run.StepUntil(() => heard.Lines.Count > 0, GameRun.StartOverSeconds, "the story says something");
+        Assert.Equal("alien_took_town", heard.Lines[0].Name);
+        Assert.False(run.Map.townWhole!.IsActiveInTree, "the town was spoken of as taken while it still stood");
+        Assert.False(run.MonkeyShown, "the monkey peeked before the words");
+        run.StepUntil(() => run.NextLevelControl() is not null, GameRun.StartOverSeconds, "the first level appears");
+        run.Harness.Step();
+
+        Assert.Equal(new[] { "alien_took_town", "build_again" }, heard.Names());
+        Assert.False(heard.Lines[1].Started - heard.Lines[0].Started < run.Map.audioClipScared!.Length, "the two lines are close enough to be confused");
+        Assert.Equal(1, heard.MostAtOnce);
+    }
+
+    [Fact]
+    public void A_skipped_story_still_says_to_build_the_town_again()
+    {
+        var preferences = new ShapeTown.Engine.Platform.MemoryPreferences();
+        preferences.SetInt(GameControllerMap.STORY_SEEN_KEY, 1);
+        var run = new GameRun(preferences);
+        var heard = Heard.On(run, Voice.Current(run.World)!.Source!);
+        run.Main.selectGame(GameRun.MapIndex);
+        run.WaitFor(run.Map);
+        heard.Clear();
+
+        run.Harness.KeyPress(ShapeTown.Engine.Input.Key.Space);
+        run.Harness.Step(2);
+
+        Assert.NotNull(run.NextLevelControl());
+        Assert.Equal(new[] { "build_again" }, heard.Names());
+    }
+
+    [Fact]
+    public void The_map_opened_from_the_menu_invites_the_child_to_the_next_level()
+    {
+        var preferences = new ShapeTown.Engine.Platform.MemoryPreferences();
+        preferences.SetInt(GameControllerMap.PROGRESS_KEY, 3);
+        var run = new GameRun(preferences);
+        var voice = Voice.Current(run.World)!;
+        var heard = Heard.On(run, voice.Source!);
+        run.Menu.load();
+        run.WaitFor(run.Map);
+        run.StepUntil(() => heard.Names().Contains("lets_play"), 5f, "the map invites the child on");
+        run.StepUntil(() => !voice.IsSpeaking, 3f, "the voice has finished");
+
+        Assert.Equal("lets_play", heard.Names()[^1]);
+        Assert.Equal(1, heard.Names().Count(n => n == "lets_play"));
+        Assert.Equal(1, heard.MostAtOnce);
+    }
+
+    [Fact]
+    public void The_finished_town_is_praised_after_the_cheer_and_after_the_last_pictures_own_words()
+    {
+        var preferences = new ShapeTown.Engine.Platform.MemoryPreferences();
+        preferences.SetInt(GameControllerMap.PROGRESS_KEY, 7);
+        var run = new GameRun(preferences);
+        var voice = Voice.Current(run.World)!;
+        var heard = Heard.On(run, voice.Source!, run.Map.GetComponent<AudioSource>()!);
+        GameControllerShapes.problemIndex = 7;
+        run.Main.selectGame(GameRun.ShapesIndex);
+        run.WaitFor(run.Shapes);
+        run.PlayPhasesDirectly();
+        run.WaitFor(run.Map);
+        heard.Clear();
+        run.StepUntil(() => run.PlayAgainControl() is not null, 12f, "the play-again button shows");
+        run.StepUntil(() => !voice.IsSpeaking, 3f, "the voice has finished");
+
+        var names = heard.Names();
+        Assert.True(names.Count == 4, "heard " + string.Join(", ", names));
+        Assert.Equal(new[] { "picture_robot", "well_done", "cheer", "whole_town" }, names.Select(n => n.StartsWith("well_done", StringComparison.Ordinal) ? "well_done" : n));
+        Assert.True(heard.Lines[3].Started >= heard.Lines[2].Started + run.Map.audioClipCheer!.Length, "the town was praised over its cheer");
+        Assert.Equal(1, heard.MostAtOnce);
+    }
+
     private static Shape NamedDecoy(GameRun run) =>
         Array.Find(GameRun.PhaseOf(run.CorrectPiece()!), s => s.dots.Length == 0 && run.Shapes.voicesTouchShape[s.getSpriteID()] is not null)
         ?? throw new InvalidOperationException("No decoy of this phase has a spoken name.");
+
+    /// <summary>Each clip the watched sources start, with the game time it began, and the most voice lines heard at once.</summary>
+    private sealed class Heard : Behaviour
+    {
+        private readonly List<AudioSource> sources = new();
+        private readonly List<AudioSource> all = new();
+        private readonly Dictionary<AudioSource, int> seen = new();
+        public readonly List<(string Name, double Started)> Lines = new();
+        public int MostAtOnce;
+
+        public static Heard On(GameRun run, params AudioSource[] watched)
+        {
+            var heard = run.World.CreateObject("heard").AddComponent<Heard>();
+            foreach (var source in watched)
+            {
+                heard.sources.Add(source);
+                heard.seen[source] = source.Starts;
+            }
+            return heard;
+        }
+
+        public List<string> Names() => Lines.Select(l => l.Name).ToList();
+
+        public void Clear() => Lines.Clear();
+
+        protected override void OnLateUpdate()
+        {
+            foreach (var source in sources)
+            {
+                if (seen[source] == source.Starts) continue;
+                seen[source] = source.Starts;
+                Lines.Add((source.Clip?.Name ?? "(none)", World.Time.TimeAsDouble));
+            }
+            all.Clear();
+            World.FindComponents(all);
+            MostAtOnce = Math.Max(MostAtOnce, all.Count(a => a.IsPlaying && a.Clip?.File is { } file && file.Contains("MultilangSounds", StringComparison.Ordinal)));
+        }
+    }
 
     /// <summary>The most spoken lines heard at once in any frame, and the lines begun while a completion jingle played.</summary>
     private sealed class VoiceWatch : Behaviour

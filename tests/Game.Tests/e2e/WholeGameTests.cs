@@ -81,7 +81,7 @@ public sealed class WholeGameTests
             run.World.FindComponents(emitters);
             mostParticles = Math.Max(mostParticles, emitters.Sum(p => p.ParticleCount));
             return run.PlayAgainControl() is not null;
-        }, 5f, "the finished town shows its play-again button");
+        }, 12f, "the finished town shows its play-again button");
 
         Assert.Contains("cheer", heard.Names);
         Assert.Equal(pictures, hopped.Count);

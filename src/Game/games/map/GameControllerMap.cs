@@ -25,7 +25,12 @@ public class GameControllerMap : MinigameBaseController
     private static readonly WaitSeconds CheerDelay = new(0.5f);
     private static readonly WaitSeconds HopStep = new(0.15f);
     private static readonly WaitSeconds PlayAgainDelay = new(1.6f);
-    private const float MAX_WAIT_FOR_VOICE = 3f;
+    // Long enough for a picture's jingle and then its name and praise, which go on over the switch.
+    private const float MAX_WAIT_FOR_VOICE = 8f;
+    // The beam has lifted the whole town into the ship; the story's nine seconds end as the monkey peeks.
+    private static readonly WaitSeconds TownTakenAt = new(5.3f);
+    private static readonly WaitSeconds MonkeyAfterTownTaken = new(3.7f);
+    private static readonly WaitSeconds AfterCheer = new(0.2f);
 
     public SceneObject?[] animations = System.Array.Empty<SceneObject?>();
     public SceneObject?[] dotedShapes = System.Array.Empty<SceneObject?>();
@@ -40,6 +45,12 @@ public class GameControllerMap : MinigameBaseController
     public SceneObject? townRuins;
     public AudioClip? audioClipCheer;
     public SceneObject? playAgainButton;
+
+    // Said through the scene's voice: an invitation to the next level, the alien's visit, and the finished town.
+    public VoiceLine? voiceNextLevel = new VoiceLine("prompts", "lets_play");
+    public VoiceLine? voiceTownTaken = new VoiceLine("story", "alien_took_town");
+    public VoiceLine? voiceBuildAgain = new VoiceLine("story", "build_again");
+    public VoiceLine? voiceTownBuilt = new VoiceLine("story", "whole_town");
     private int lastShapeIndex;
     private Routine? story;
     private bool storySkippable;
@@ -90,6 +101,7 @@ public class GameControllerMap : MinigameBaseController
             ShowTown(whole: false);
             loadLevels();
             music?.playDefaultTrack(0.7f);
+            StartRoutine(inviteToNextLevel());
         }
         else
         {
@@ -186,6 +198,24 @@ public class GameControllerMap : MinigameBaseController
         World.Preferences.SetInt(STORY_SEEN_KEY, 1);
         MusicManager.Current(World)?.playDefaultTrack(0.7f);
         loadLevels();
+        Voice.Current(World)?.say(voiceBuildAgain);
+    }
+
+    private IEnumerator inviteToNextLevel()
+    {
+        // Whatever is still being said, such as the last picture's name and praise, is heard to its end first.
+        yield return waitForVoice();
+        Voice.Current(World)?.say(voiceNextLevel);
+    }
+
+    private IEnumerator waitForVoice()
+    {
+        var waited = 0f;
+        while (waited < MAX_WAIT_FOR_VOICE && Voice.Current(World) is { IsSpeaking: true })
+        {
+            waited += World.Time.Delta;
+            yield return null;
+        }
     }
 
     private void loadLevels()
@@ -229,20 +259,19 @@ public class GameControllerMap : MinigameBaseController
     {
         yield return CheerDelay;
         // The last picture's name and praise go on over the switch: the cheer comes after them, not over them.
-        var waited = 0f;
-        while (waited < MAX_WAIT_FOR_VOICE && Voice.Current(World)?.Source is { IsPlaying: true })
-        {
-            waited += World.Time.Delta;
-            yield return null;
-        }
-        if (audioClipCheer is not null) playAudioClip(audioClipCheer);
+        yield return waitForVoice();
+        var cheerEnds = World.Time.TimeAsDouble + (audioClipCheer is not null ? playAudioClip(audioClipCheer) : 0f);
         for (var i = 0; i < dotedShapes.Length; i++)
         {
             if (animations[i]?.GetComponent<FinishedPicture>() is not { } picture) continue;
             picture.celebrate();
             yield return HopStep;
         }
-        yield return PlayAgainDelay;
+        var playAgainAt = World.Time.TimeAsDouble + PlayAgainDelay.Seconds;
+        while (World.Time.TimeAsDouble < cheerEnds) yield return null;
+        yield return AfterCheer;
+        Voice.Current(World)?.say(voiceTownBuilt);
+        while (World.Time.TimeAsDouble < playAgainAt) yield return null;
         playAgainButton?.SetActive(true);
     }
 
@@ -284,7 +313,9 @@ public class GameControllerMap : MinigameBaseController
 
     private IEnumerator playScaredMonkeyAnimation()
     {
-        yield return new WaitSeconds(9f);
+        yield return TownTakenAt;
+        Voice.Current(World)?.say(voiceTownTaken);
+        yield return MonkeyAfterTownTaken;
         var monkey = scaredMonkeyAnimation;
         if (monkey is not null)
         {
