@@ -59,6 +59,8 @@ public sealed class PanelKeys : Component
     {
         if (buttons.Length == 0) return;
         focus = focus < 0 ? (step > 0 ? 0 : buttons.Length - 1) : (focus + step + buttons.Length) % buttons.Length;
+        // Only buttons given a name speak: the gate's digits stay silent, or the voice would tell a child the answer.
+        if (buttons[focus].GetComponent<SpokenName>()?.line is { } name) Voice.Current(World)?.say(name);
         if (focusRing is null) return;
         focusRing.Transform.SetParent(buttons[focus].Transform, keepWorldPlacement: false);
         focusRing.Stretch();

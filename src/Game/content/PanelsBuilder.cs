@@ -86,6 +86,7 @@ internal static class PanelsBuilder
         var toggle = UiKit.Button(world, "music toggle", card, UiKit.Centre, new Vector2(RowStart + 75, MusicRow), new Vector2(150, 150), controls.musicOn,
             controls.toggleMusic);
         controls.musicIcon = toggle.GetComponent<UiImage>();
+        toggle.SceneObject.AddComponent<SpokenName>().line = new VoiceLine("menu", "music");
         buttons.Add(toggle);
 
         RowLabel(world, card, "settings_language", LanguageRow);
@@ -193,6 +194,10 @@ internal static class PanelsBuilder
         return card.Transform;
     }
 
-    private static UiButton CloseButton(World world, Transform card, Vector2 at, Action onClick) =>
-        UiKit.Button(world, "close", card, UiKit.Centre, at, new Vector2(120, 120), SceneKit.LoadSprite(world, "art/ui/button-close"), onClick);
+    private static UiButton CloseButton(World world, Transform card, Vector2 at, Action onClick)
+    {
+        var close = UiKit.Button(world, "close", card, UiKit.Centre, at, new Vector2(120, 120), SceneKit.LoadSprite(world, "art/ui/button-close"), onClick);
+        close.SceneObject.AddComponent<SpokenName>().line = new VoiceLine("menu", "back");
+        return close;
+    }
 }

@@ -26,6 +26,7 @@ public sealed class HandCursor : Behaviour
     public const float ASK_SECONDS = 4f;
     public const float ASK_GROWTH = 1.6f;
     private const float AskPulseSeconds = 0.35f;
+    private static readonly VoiceLine AskBack = new("prompts", "back_ask");
 
     // The fingertip's place in the art from the image's centre, in art pixels (100 to a world unit, y up).
     private static readonly Vector2 Tip = new(-50f, 66f);
@@ -289,6 +290,7 @@ public sealed class HandCursor : Behaviour
         askingScale = transform.LocalScale;
         transform.TweenLocalScale(new Vector3(askingScale.X * ASK_GROWTH, askingScale.Y * ASK_GROWTH, askingScale.Z), AskPulseSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         Schedule(AskName, ASK_SECONDS, stopAsking!);
+        Voice.Current(World)?.say(AskBack);
     }
 
     private void StopAsking()

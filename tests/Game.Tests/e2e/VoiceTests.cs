@@ -221,6 +221,73 @@ public sealed class VoiceTests
         Assert.Equal(1, heard.MostAtOnce);
     }
 
+    [Fact]
+    public void The_grown_ups_buttons_speak_their_names_when_Tab_comes_to_them_but_the_gates_digits_never_do()
+    {
+        var run = new GameRun();
+        var voice = Voice.Current(run.World)!;
+        var heard = Heard.On(run, voice.Source!);
+        run.WaitFor(run.Menu);
+        run.StepUntil(() => heard.Names().Contains("welcome") && !voice.IsSpeaking, 5f, "the welcome has been said");
+        heard.Clear();
+        run.Press(run.World.FindByName("settings")!);
+        var gate = run.World.FindComponent<AdultGate>()!.gate!;
+        run.StepUntil(() => !voice.IsSpeaking && heard.Lines.Count > 0, 3f, "the gate has spoken");
+        Assert.Equal(new[] { "ask_grown_up" }, heard.Names());
+
+        // Ten digits, then the close button.
+        for (var i = 0; i < 11; i++)
+        {
+            run.Harness.KeyPress(ShapeTown.Engine.Input.Key.Tab);
+            run.Harness.Step(2);
+        }
+        Assert.Equal(new[] { "ask_grown_up", "back" }, heard.Names());
+
+        foreach (var digit in gate.passBlockPanel[..Model.ParentalControl.PASS_LENGTH])
+        {
+            run.Harness.KeyPress(ShapeTown.Engine.Input.Key.Digit0 + digit);
+            run.Harness.Step();
+        }
+        run.StepUntil(() => !voice.IsSpeaking && heard.Names()[^1] == "settings", 3f, "the settings say their name");
+        heard.Clear();
+        var settings = run.World.FindByName("Panels")!.Transform.Find("settings")!.SceneObject;
+        var buttons = settings.GetComponent<PanelKeys>()!.buttons.Length;
+        for (var i = 0; i < buttons; i++)
+        {
+            run.Harness.KeyPress(ShapeTown.Engine.Input.Key.Tab);
+            run.Harness.Step(2);
+        }
+        Assert.Equal(new[] { "music", "back" }, heard.Names());
+        Assert.DoesNotContain(heard.Names(), n => n.StartsWith("number_", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_back_button_that_asks_for_a_second_press_says_back()
+    {
+        var preferences = new ShapeTown.Engine.Platform.MemoryPreferences();
+        preferences.SetInt(GameControllerMap.PROGRESS_KEY, 3);
+        var run = new GameRun(preferences);
+        var voice = Voice.Current(run.World)!;
+        var heard = Heard.On(run, voice.Source!);
+        run.Main.selectGame(GameRun.MapIndex);
+        run.WaitFor(run.Map);
+        run.StepUntil(() => heard.Names().Contains("lets_play") && !voice.IsSpeaking, 5f, "the map has invited the child");
+        var back = run.Map.SceneObject.Transform.Find("back")!.SceneObject;
+        var cursor = HandCursor.instance!;
+        var point = run.Harness.ToScreen(GameRun.Centre(back));
+        for (var i = 0; i < 12 && Vector2.Distance(cursor.Position, point) >= 1f; i++)
+        {
+            run.Harness.PressKey(ShapeTown.Engine.Input.PadKey.Next);
+            run.Harness.Step(2);
+        }
+        heard.Clear();
+        run.Harness.PressKey(ShapeTown.Engine.Input.PadKey.Grab);
+        run.Harness.Step(3);
+
+        Assert.Same(back, cursor.Asking?.SceneObject);
+        Assert.Equal(new[] { "back_ask" }, heard.Names());
+    }
+
     private static Shape NamedDecoy(GameRun run) =>
         Array.Find(GameRun.PhaseOf(run.CorrectPiece()!), s => s.dots.Length == 0 && run.Shapes.voicesTouchShape[s.getSpriteID()] is not null)
         ?? throw new InvalidOperationException("No decoy of this phase has a spoken name.");
