@@ -27,6 +27,7 @@ public sealed partial class World
         Input.BeginFrame();
         Web.Pump();
         Time.Advance(unscaledDelta);
+        Rest.Advance(Input, Time.UnscaledDelta);
         // 4. a scene load requested earlier
         Scenes.ApplyPending();
         // 5. start steps
