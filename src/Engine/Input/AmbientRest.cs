@@ -16,9 +16,6 @@ public sealed class AmbientRest
 
     public bool Resting { get; private set; }
 
-    /// <summary>Seconds since the last input, counted in real time.</summary>
-    public float QuietSeconds => quiet;
-
     public event Action? Rested;
     public event Action? Woke;
 

@@ -41,7 +41,7 @@ public sealed class MapPictureMotion : Behaviour
     private Action? woke;
     private Action? swing;
 
-    public bool Resting => World.Rest.Resting;
+    private bool Resting => World.Rest.Resting;
 
     protected override void OnEnabled()
     {
