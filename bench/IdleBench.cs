@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using ShapeTown.Desktop.Demo;
 using ShapeTown.Desktop.Drawing;
+using ShapeTown.Engine.Input;
 using ShapeTown.Engine.Platform;
 using ShapeTown.Engine.Testing;
 
@@ -10,9 +11,10 @@ namespace ShapeTown.Bench;
 /// <summary>
 /// What the game's own screens cost at 1280x720 on software GL, each in its own process, against a bare MonoGame
 /// window that clears itself 60 times a second, measured in the same run: the main menu with nothing touched and
-/// a phase of the first picture before its hint (CPU of the game's process), the map with its bobbing arrow (CPU
-/// of the game and of the X server, which receives every drawn frame), and the frames drawn while a piece is
-/// dragged. Then what deciding whether to draw costs per frame, in-process.
+/// a phase of the first picture before its hint (CPU of the game's process), the map with none, one, four and all
+/// pictures finished and a phase with its hint hand gliding (CPU of the game and of the X server, which receives
+/// every drawn frame), each while its motion runs and again once a minute without input has brought it to rest,
+/// and the frames drawn while a piece is dragged. Then what deciding whether to draw costs per frame, in-process.
 /// </summary>
 public sealed class IdleBench : IBenchmark
 {
@@ -23,6 +25,10 @@ public sealed class IdleBench : IBenchmark
     // The start's one-off work (the art of the screens before the menu given back) is over by then.
     private const int SettleSeconds = 10;
     private const double DragSeconds = 4;
+    // The map with none, one, half and every picture finished; all of them is the finished town.
+    private static readonly int[] MapProgress = { 0, 1, 4, 8 };
+    // Past the rest and its ease, so that the measure begins on a still screen.
+    private const double RestMarginSeconds = 1.5;
 
     public string Name => "idle";
 
@@ -50,10 +56,17 @@ public sealed class IdleBench : IBenchmark
             var (still, _) = Cpu(Game(host, data), x, StillSeconds, picture, StillAfterPlaySeconds - ScreenRoad.AfterPlaySeconds);
             Figures.Print("idle.cpu_percent.still", still, "%");
 
-            var (map, mapWithX) = Cpu(Game(host, data), x, seconds, ScreenRoad.ToMap());
-            Figures.Print("ambient.cpu_percent.map", map, "%");
-            Figures.Print("ambient.cpu_percent_with_x.map", mapWithX, "%");
-            Figures.Print("ambient.cpu_ratio_vs_bare.map", mapWithX / bareWithX, "x");
+            foreach (var done in MapProgress)
+            {
+                var name = "map_" + done.ToString(CultureInfo.InvariantCulture);
+                var (moving, rested) = MovingThenRested(Game(host, data, done), x, seconds, ScreenRoad.ToMap(done), 0);
+                Ambient(name, moving, rested, bareWithX);
+            }
+
+            // The hint hand comes 10 s after the play button and glides on until the rest.
+            var (hinting, hintRested) = MovingThenRested(Game(host, data), x, seconds, ScreenRoad.ToPicture(),
+                GameControllerShapes.TUTORIAL_DELAY + 1.5 - ScreenRoad.AfterPlaySeconds);
+            Ambient("hint", hinting, hintRested, bareWithX);
 
             var (drawnFps, steppedFps) = DragFps(host, data, picture);
             Figures.Print("drag.fps", drawnFps, "fps");
@@ -66,10 +79,15 @@ public sealed class IdleBench : IBenchmark
         SignatureCost(quick ? 600 : 6000);
     }
 
-    /// <summary>The game at the bench's size and seed, with a fresh progress (its data folder emptied first).</summary>
-    private static WindowProcess Game(string host, string data)
+    /// <summary>The game at the bench's size and seed, with a fresh progress (its data folder emptied first), or this many pictures finished.</summary>
+    private static WindowProcess Game(string host, string data, int done = 0)
     {
         foreach (var file in Directory.EnumerateFiles(data)) File.Delete(file);
+        if (done > 0)
+        {
+            File.WriteAllText(Path.Combine(data, FilePreferences.FileName),
+                $"{{\"ints\":{{\"{GameControllerShapes.LAST_SHAPE_INDEX_KEY}\":{done.ToString(CultureInfo.InvariantCulture)}}}}}");
+        }
         return WindowProcess.Run(host, "--scene", MainScene.Name, "--data-dir", data, "--windowed", $"{ScreenRoad.Width}x{ScreenRoad.Height}",
             "--seed", ScreenRoad.Seed.ToString(CultureInfo.InvariantCulture), "--count-frames");
     }
@@ -83,6 +101,40 @@ public sealed class IdleBench : IBenchmark
         Thread.Sleep(TimeSpan.FromSeconds(road is null ? SettleSeconds : 3));
         road?.Take();
         Thread.Sleep(TimeSpan.FromSeconds(afterRoad));
+        return Measure(window, x, seconds);
+    }
+
+    private static void Ambient(string name, (double Alone, double WithX) moving, (double Alone, double WithX) rested, double bareWithX)
+    {
+        Figures.Print($"ambient.cpu_percent.{name}", moving.Alone, "%");
+        Figures.Print($"ambient.cpu_percent_with_x.{name}", moving.WithX, "%");
+        Figures.Print($"ambient.cpu_ratio_vs_bare.{name}", moving.WithX / bareWithX, "x");
+        Figures.Print($"rest.cpu_percent.{name}", rested.Alone, "%");
+        Figures.Print($"rest.cpu_percent_with_x.{name}", rested.WithX, "%");
+        Figures.Print($"rest.cpu_ratio_vs_bare.{name}", rested.WithX / bareWithX, "x");
+    }
+
+    /// <summary>
+    /// CPU of one window after the road while its ambient motion runs, then again once a minute without input
+    /// has brought it to rest (and its ease to the rest pose is over).
+    /// </summary>
+    private static ((double Alone, double WithX) Moving, (double Alone, double WithX) Rested) MovingThenRested(WindowProcess started, int x, int seconds, ScreenRoad road, double afterRoad)
+    {
+        using var window = started;
+        window.WaitForFirstFrame();
+        Thread.Sleep(TimeSpan.FromSeconds(3));
+        road.Take();
+        var sinceInput = Stopwatch.StartNew();
+        Thread.Sleep(TimeSpan.FromSeconds(afterRoad));
+        var moving = Measure(window, x, seconds);
+        var rest = AmbientRest.REST_AFTER_SECONDS + MapPictureMotion.REST_EASE_SECONDS + RestMarginSeconds - road.SecondsAfterLastClick;
+        var left = rest - sinceInput.Elapsed.TotalSeconds;
+        if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
+        return (moving, Measure(window, x, seconds));
+    }
+
+    private static (double Alone, double WithX) Measure(WindowProcess window, int x, int seconds)
+    {
         var before = window.CpuSeconds();
         var xBefore = XServer.CpuSeconds(x);
         var clock = Stopwatch.StartNew();

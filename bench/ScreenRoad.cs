@@ -26,10 +26,12 @@ public sealed class ScreenRoad
     private readonly Harness harness;
     private MainController? main;
 
-    private ScreenRoad()
+    private ScreenRoad(int done = 0)
     {
         MainController.game = -1;
-        harness = new Harness(resources: new FileResources(FileResources.FindContentRoot()));
+        var progress = new MemoryPreferences();
+        if (done > 0) progress.SetInt(GameControllerShapes.LAST_SHAPE_INDEX_KEY, done);
+        harness = new Harness(resources: new FileResources(FileResources.FindContentRoot()), preferences: progress);
         harness.World.Random.Seed(Seed);
         harness.World.Screen.SetSize(Width, Height);
         ShapeTownScenes.Register(harness.World);
@@ -39,6 +41,12 @@ public sealed class ScreenRoad
 
     /// <summary>Menu, then the map once its start-over sequence has played: the arrow bobs by the first level.</summary>
     public static ScreenRoad ToMap() => new ScreenRoad().Card("shapes", 2f + MapSequenceSeconds, c => c is GameControllerMap);
+
+    /// <summary>Menu, then the map with this many pictures finished (the game started with the same progress); none plays the start-over sequence first.</summary>
+    public static ScreenRoad ToMap(int done) => done == 0 ? ToMap() : new ScreenRoad(done).Card("shapes", 4f, c => c is GameControllerMap);
+
+    /// <summary>Seconds the road waits after its last click, the last input it gives the window.</summary>
+    public float SecondsAfterLastClick => clicks.Count == 0 ? 0f : clicks[^1].Seconds;
 
     /// <summary>On to the first picture, past the panel that shows how it is played: its first phase, before any hint.</summary>
     public static ScreenRoad ToPicture() => ToMap().Level().Play();

@@ -23,10 +23,11 @@ public sealed partial class World
     public void Step(float unscaledDelta)
     {
         // The numbers are those of docs/ARCHITECTURE.md, "The frame".
-        // 1-3. input, finished web requests, time
+        // 1-3. input, finished web requests, time, and the rest clock that input wakes
         Input.BeginFrame();
         Web.Pump();
         Time.Advance(unscaledDelta);
+        Rest.Advance(Input, Time.UnscaledDelta);
         // 4. a scene load requested earlier
         Scenes.ApplyPending();
         // 5. start steps

@@ -40,6 +40,7 @@ public sealed partial class World
     public IFrameClock Clock { get; set; }
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
+    public AmbientRest Rest { get; } = new();
     public Screen Screen { get; } = new();
     public Log Log { get; } = new();
     public GameRandom Random { get; } = new();

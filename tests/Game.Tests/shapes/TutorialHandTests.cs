@@ -113,4 +113,57 @@ public sealed class TutorialHandTests : IDisposable
         scene.Place(phases[1]);
         Assert.Equal(1, scene.Harness.Preferences.GetInt("last_shape_index"));
     }
+
+    [Fact]
+    public void A_minute_without_input_stops_the_gliding_hand_and_the_next_input_brings_it_back_at_once()
+    {
+        var phase = scene.Pictures[1].Phases[0];
+        GameControllerShapes.problemIndex = 1;
+        scene.Game.Init();
+        scene.Harness.StepSeconds(30f);
+        Assert.True(scene.World.Tweens.IsTweening(scene.TutoHand.Transform));
+
+        scene.Harness.StepSeconds(ShapeTown.Engine.Input.AmbientRest.REST_AFTER_SECONDS - 30f + 0.1f);
+        Assert.False(scene.TutoHand.IsActive);
+        Assert.Equal(0, scene.World.Tweens.Count);
+        Assert.True(scene.World.SecondsUntilDue() > 0, "the resting phase still asks for every frame");
+        scene.Harness.StepSeconds(20f);
+        Assert.False(scene.TutoHand.IsActive);
+
+        scene.Harness.MouseMove(new Vector2(7, 7));
+        scene.Harness.Step();
+        Assert.True(scene.TutoHand.IsActive);
+        Assert.True(scene.World.Tweens.IsTweening(scene.TutoHand.Transform));
+        Assert.InRange(Vector2.Distance(Hand, ShapesScene.Point(phase.Correct.Transform)), 0, 0.05f);
+    }
+
+    [Fact]
+    public void A_piece_taken_as_the_first_input_after_the_rest_keeps_the_hand_away()
+    {
+        var phase = scene.Pictures[1].Phases[0];
+        GameControllerShapes.problemIndex = 1;
+        scene.Game.Init();
+        scene.Harness.StepSeconds(ShapeTown.Engine.Input.AmbientRest.REST_AFTER_SECONDS + 1f);
+        Assert.False(scene.TutoHand.IsActive);
+
+        scene.Harness.FingerDown(0, scene.Harness.ToScreen(ShapesScene.Point(phase.Correct.Transform)));
+        scene.Harness.Step();
+        Assert.False(scene.TutoHand.IsActive);
+        Assert.False(scene.World.Tweens.IsTweening(scene.TutoHand.Transform));
+    }
+
+    [Fact]
+    public void A_hint_due_while_the_world_rests_waits_for_the_next_input()
+    {
+        scene.Harness.StepSeconds(ShapeTown.Engine.Input.AmbientRest.REST_AFTER_SECONDS + 1f);
+        GameControllerShapes.problemIndex = 1;
+        scene.Game.Init();
+        scene.Harness.StepSeconds(12f);
+        Assert.False(scene.TutoHand.IsActive);
+        Assert.Equal(0, scene.World.Tweens.Count);
+
+        scene.Harness.PressKey(ShapeTown.Engine.Input.PadKey.Other);
+        scene.Harness.Step();
+        Assert.True(scene.TutoHand.IsActive);
+    }
 }

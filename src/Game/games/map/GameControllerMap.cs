@@ -251,8 +251,13 @@ public class GameControllerMap : MinigameBaseController
         var at = next.Transform.Position;
         var arrow = nextLevelArrow.Transform;
         arrow.Position = new Vector3(at.X + (mirrored ? -1.2f : 1.2f), at.Y + 1.4f, 0);
-        World.Tweens.Kill(arrow);
-        World.Tweens.Y(arrow, arrow.Position.Y - 0.25f, 2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        // The bob comes to rest with the pictures when nobody plays.
+        var bob = nextLevelArrow.GetComponent<MapPictureMotion>() ?? nextLevelArrow.SceneObject.AddComponent<MapPictureMotion>();
+        bob.kind = MapPictureMotion.BOB;
+        // Negative: from where it is placed down and back, 0.25 units in 2 s each way.
+        bob.amount = -0.125f;
+        bob.period = 4f;
+        bob.RestAt(arrow.LocalPosition + new Vector3(0, bob.amount, 0));
     }
 
     private IEnumerator celebrateTown()

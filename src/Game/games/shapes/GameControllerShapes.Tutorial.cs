@@ -12,6 +12,10 @@ public partial class GameControllerShapes
     private HandCursor? handCursor;
     private Action? handCursorPlayed;
     private Action? hintOver;
+    private Action? restHint;
+    private Action? wakeHint;
+    // The world came to rest while the hint showed or was due: it shows again at the next input.
+    private bool hintResting;
 
     /// <summary>Shows the hand carrying a faded ghost of the phase's correct piece from its place to its dot, over and over.</summary>
     public void playTutorial()
@@ -27,6 +31,12 @@ public partial class GameControllerShapes
             if (piece is not null && piece.dots.Length > 0) correct = piece;
         }
         if (correct is null) return;
+        if (World.Rest.Resting)
+        {
+            hintResting = true;
+            return;
+        }
+        hintResting = false;
 
         var hand = tutoHand.Transform;
         hand.KillTweens();
@@ -60,6 +70,10 @@ public partial class GameControllerShapes
 
     private void ListenToHandCursor()
     {
+        restHint ??= RestHint;
+        wakeHint ??= WakeHint;
+        World.Rest.Rested += restHint;
+        World.Rest.Woke += wakeHint;
         var cursor = HandCursor.instance;
         if (!cursor.IsAlive() || cursor!.World != World) return;
         handCursor = cursor;
@@ -69,6 +83,8 @@ public partial class GameControllerShapes
 
     private void StopListeningToHandCursor()
     {
+        World.Rest.Rested -= restHint;
+        World.Rest.Woke -= wakeHint;
         if (handCursor is not null) handCursor.Played -= handCursorPlayed;
         handCursor = null;
     }
@@ -84,9 +100,25 @@ public partial class GameControllerShapes
         SchedulePlayTutorial();
     }
 
+    // Nobody has played for a minute: the glide stops instead of looping on for an empty room.
+    private void RestHint()
+    {
+        if (tutoHand is not { IsActive: true }) return;
+        stopTutorial();
+        hintResting = true;
+    }
+
+    private void WakeHint()
+    {
+        if (!hintResting) return;
+        hintResting = false;
+        if (playing && SceneObject.IsActiveInTree) playTutorial();
+    }
+
     /// <summary>Hides the hand where its glide left it.</summary>
     private void stopTutorial()
     {
+        hintResting = false;
         CancelScheduled(HintOverName);
         if (tutoHand is null) return;
         tutoHand.SetActive(false);
