@@ -106,16 +106,7 @@ public partial class GameControllerShapes
             }
         }
 
-        var pieceObject = completeShape.SceneObject;
-        var renderer = pieceObject.GetComponent<SpriteRenderer>();
-        if (renderer is not null) renderer.Sprite = DrawOf(shapeID, pieceObject);
-        var copy = World.Copy(pieceObject, completeShape.Transform.Position, Vector3.Zero);
-        if (renderer is not null) renderer.Sprite = originalSprite;
-        copy.Transform.SetParent(shapeParent?.Transform, keepWorldPlacement: true);
-        var copyCollider = copy.GetComponent<Collider>();
-        if (copyCollider is not null) copyCollider.Enabled = false;
-        var copyRenderer = copy.GetComponent<SpriteRenderer>();
-        if (copyRenderer is not null) copyRenderer.SortingOrder = layerCount;
+        LeaveCopy(completeShape.SceneObject, shapeID, completeShape.Transform.Position, originalSprite);
 
         playSound(audioCorrectPlace);
         // After the last phase the picture's own words come first: the praise waits for them.
@@ -127,6 +118,26 @@ public partial class GameControllerShapes
         }
         layerCount += 2;
 
+        RevealDecorations(popIn: true);
+        loadNextFase(praise);
+    }
+
+    /// <summary>A copy of the piece drawn as its part, left on the picture and out of play; the piece keeps its resting look.</summary>
+    private SceneObject LeaveCopy(SceneObject pieceObject, int drawing, Vector3 at, Sprite? resting)
+    {
+        var renderer = pieceObject.GetComponent<SpriteRenderer>();
+        if (renderer is not null) renderer.Sprite = DrawOf(drawing, pieceObject);
+        var copy = World.Copy(pieceObject, at, Vector3.Zero);
+        if (renderer is not null) renderer.Sprite = resting;
+        copy.Transform.SetParent(shapeParent?.Transform, keepWorldPlacement: true);
+        if (copy.GetComponent<Collider>() is { } copyCollider) copyCollider.Enabled = false;
+        if (copy.GetComponent<SpriteRenderer>() is { } copyRenderer) copyRenderer.SortingOrder = layerCount;
+        return copy;
+    }
+
+    /// <summary>The phase's decorations, copied onto the picture: popping in one after another, or at once.</summary>
+    private void RevealDecorations(bool popIn)
+    {
         var itemGroup = items[problemIndex].Transform.GetChild(faseCounter - 1);
         for (var j = 0; j < itemGroup.ChildCount; j++)
         {
@@ -137,12 +148,11 @@ public partial class GameControllerShapes
             var revealedTransform = revealed.Transform;
             revealedTransform.SetParent(shapeParent?.Transform, keepWorldPlacement: true);
             var scale = revealedTransform.LocalScale;
-            revealedTransform.LocalScale = new Vector3(0, 0, scale.Z);
+            if (popIn) revealedTransform.LocalScale = new Vector3(0, 0, scale.Z);
             revealed.SetActive(true);
-            revealedTransform.TweenLocalScale(scale, 0.25f).SetDelay(j * 0.1f);
+            if (popIn) revealedTransform.TweenLocalScale(scale, 0.25f).SetDelay(j * 0.1f);
         }
         itemGroup.SceneObject.SetActive(false);
-        loadNextFase(praise);
     }
 
     private void onReturnShape(Shape returnShape)

@@ -186,31 +186,11 @@ public partial class GameControllerShapes : MinigameBaseController
             if (correct is null) return;
             var pieceObject = correct.SceneObject;
             correct.Transform.KillTweens(complete: true);
-            var renderer = pieceObject.GetComponent<SpriteRenderer>();
-            var resting = renderer?.Sprite;
-            if (renderer is not null) renderer.Sprite = DrawOf(SpriteIds.FromName(pieceObject.Name), pieceObject);
-            var copy = World.Copy(pieceObject, correct.getTarget()!.Position, Vector3.Zero);
-            if (renderer is not null) renderer.Sprite = resting;
-            copy.Transform.SetParent(shapeParent?.Transform, keepWorldPlacement: true);
-            if (copy.GetComponent<Collider>() is { } copyCollider) copyCollider.Enabled = false;
-            if (copy.GetComponent<SpriteRenderer>() is { } copyRenderer)
-            {
-                copyRenderer.SortingLayerName = DRAG_SORTING_LAYER;
-                copyRenderer.SortingOrder = layerCount;
-            }
+            var copy = LeaveCopy(pieceObject, SpriteIds.FromName(pieceObject.Name), correct.getTarget()!.Position, pieceObject.GetComponent<SpriteRenderer>()?.Sprite);
+            // A dropped piece is on the drag layer already; one put back without a drag is moved there.
+            if (copy.GetComponent<SpriteRenderer>() is { } copyRenderer) copyRenderer.SortingLayerName = DRAG_SORTING_LAYER;
             layerCount += 2;
-
-            var itemGroup = items[problemIndex].Transform.GetChild(faseCounter - 1);
-            for (var j = 0; j < itemGroup.ChildCount; j++)
-            {
-                var item = itemGroup.GetChild(j).SceneObject;
-                if (SpriteIds.FromName(item.Name) != 0) continue;
-                var revealed = World.Copy(item, item.Transform.Position, Vector3.Zero);
-                item.SetActive(false);
-                revealed.Transform.SetParent(shapeParent?.Transform, keepWorldPlacement: true);
-                revealed.SetActive(true);
-            }
-            itemGroup.SceneObject.SetActive(false);
+            RevealDecorations(popIn: false);
             loadNextFase();
         }
     }
