@@ -29,6 +29,7 @@ internal static class MenuBuilder
         var welcome = panel.AddComponent<Speaker>();
         welcome.group = "welcome";
         welcome.onlyOnce = true;
+        welcome.politely = true;
         welcome.delay = 0.8f;
         root.SetActive(false);
         return menu;

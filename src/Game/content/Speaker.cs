@@ -10,6 +10,9 @@ public sealed class Speaker : Behaviour
     public int index;
     public float delay = 0.6f;
     public bool onlyOnce;
+
+    /// <summary>A greeting: said only while nothing else is, never over what the child has just set going.</summary>
+    public bool politely;
     private AudioSource? voice;
     private bool spoken;
 
@@ -36,6 +39,7 @@ public sealed class Speaker : Behaviour
         // Through the scene's one voice when there is one, so that two lines are never heard at once.
         if (Voice.Current(World) is { } shared)
         {
+            if (politely && shared.IsSpeaking) yield break;
             shared.say(group, index);
             yield break;
         }

@@ -221,6 +221,21 @@ public sealed class VoiceTests
         Assert.Equal(1, heard.MostAtOnce);
     }
 
+    // A child who goes straight for the grown-ups' button hears the gate's words whole, not cut off by the greeting.
+    [Fact]
+    public void A_greeting_due_while_the_gate_speaks_is_not_said_over_it()
+    {
+        var run = new GameRun();
+        var voice = Voice.Current(run.World)!;
+        var heard = Heard.On(run, voice.Source!);
+        run.WaitFor(run.Menu);
+        run.Press(run.World.FindByName("settings")!);
+        run.StepUntil(() => heard.Names().Contains("ask_grown_up"), 3f, "the gate has spoken");
+        run.Harness.StepSeconds(3f);
+
+        Assert.Equal(new[] { "ask_grown_up" }, heard.Names());
+    }
+
     [Fact]
     public void The_grown_ups_buttons_speak_their_names_when_Tab_comes_to_them_but_the_gates_digits_never_do()
     {
