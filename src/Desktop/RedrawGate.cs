@@ -6,7 +6,7 @@ namespace ShapeTown.Desktop;
 
 /// <summary>
 /// Whether a frame is drawn and which part of it: the frame's signature against the one on screen (the policy
-/// decides), then only the changed area drawn again over the kept last frame, which is shown whole.
+/// decides), then only the changed rectangles drawn again over the kept last frame, which is shown whole.
 /// </summary>
 internal sealed class RedrawGate : IDisposable
 {
@@ -46,13 +46,20 @@ internal sealed class RedrawGate : IDisposable
         // Art made again at another size looks different everywhere.
         if (artRemade) changes.Invalidate();
         var area = kept.Begin(changes.Next(world));
-        if (area is not { IsEmpty: true })
+        if (area is null) DrawIn(world, null);
+        else
         {
-            drawing.BeginFrame(area);
-            WorldDrawer.Draw(world, drawing);
-            overlay.Draw(world, drawing);
+            // The whole frame's calls, cut to each rectangle.
+            for (var i = 0; i < area.Count; i++) DrawIn(world, area[i]);
         }
         kept.Show();
+    }
+
+    private void DrawIn(World world, Microsoft.Xna.Framework.Rectangle? only)
+    {
+        drawing.BeginFrame(only);
+        WorldDrawer.Draw(world, drawing);
+        overlay.Draw(world, drawing);
     }
 
     // Giving back the kept frame costs two whole frames, which free it: on a screen left still it goes with the

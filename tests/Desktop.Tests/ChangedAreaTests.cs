@@ -34,10 +34,66 @@ public class ChangedAreaTests
         return r;
     }
 
+    /// <summary>The frame's rectangles as one around them all: null when whole, empty when none.</summary>
     private Rectangle? Next()
     {
+        var parts = Parts();
+        if (parts is null) return null;
+        var around = Rectangle.Empty;
+        foreach (var part in parts) around = around.IsEmpty ? part : Rectangle.Union(around, part);
+        return around;
+    }
+
+    private List<Rectangle>? Parts()
+    {
         harness.Step();
-        return area.Next(harness.World);
+        return area.Next(harness.World) is { } parts ? new List<Rectangle>(parts) : null;
+    }
+
+    public static TheoryData<string, float, float, int> Pairs => new()
+    {
+        { "opposite corners", 4f, 2f, 2 },
+        { "overlapping", -3.7f, -2f, 1 },
+        { "a pixel apart", -2.9f, -2f, 1 },
+        { "side by side with a gap", -1.5f, -2f, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pairs))]
+    public void Two_moving_sprites_draw_again_in_rectangles_of_their_own_unless_one_around_both_costs_little_more(string pair, float x, float y, int rectangles)
+    {
+        var other = Sprite("other " + pair, 100, 100, new Vector2(x, y));
+        Next();
+        arrow.Transform.Position = new Vector3(-4, -2.05f, 0);
+        other.Transform.Position = new Vector3(x, y - 0.05f, 0);
+        var parts = Parts()!;
+        Assert.Equal(rectangles, parts.Count);
+        // Each sprite, 72 px square, lies whole in one rectangle; rectangles kept apart do not touch.
+        Assert.Contains(parts, p => p.Contains(new Rectangle(316, 472, 72, 72)));
+        var at = new Microsoft.Xna.Framework.Point((int)(640 + x * 72), (int)(360 - (y - 0.05f) * 72));
+        Assert.Contains(parts, p => p.Contains(new Rectangle(at.X - 36, at.Y - 36, 72, 72)));
+        for (var i = 0; i < parts.Count; i++)
+        {
+            for (var j = i + 1; j < parts.Count; j++) Assert.False(parts[i].Intersects(parts[j]), $"{parts[i]} and {parts[j]} overlap.");
+        }
+        if (rectangles == 2) Assert.All(parts, p => Assert.True(p.Width < 90 && p.Height < 90, $"{p} is more than one sprite."));
+    }
+
+    [Fact]
+    public void Many_moving_sprites_far_apart_share_a_few_rectangles_that_cover_them_all()
+    {
+        var sprites = new List<SpriteRenderer>();
+        for (var i = 0; i < 12; i++) sprites.Add(Sprite("dot " + i, 30, 30, new Vector2(-7.5f + i * 1.3f, i % 2 == 0 ? 3.5f : -3.5f)));
+        Next();
+        foreach (var s in sprites) s.Transform.Position += new Vector3(0, 0.05f, 0);
+        var parts = Parts()!;
+        Assert.InRange(parts.Count, 2, 8);
+        foreach (var s in sprites)
+        {
+            var p = s.Transform.Position;
+            var centre = new Microsoft.Xna.Framework.Point((int)(640 + p.X * 72), (int)(360 - p.Y * 72));
+            Assert.Contains(parts, r => r.Contains(centre));
+        }
     }
 
     [Fact]

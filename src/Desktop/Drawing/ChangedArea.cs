@@ -5,9 +5,10 @@ using Rectangle = Microsoft.Xna.Framework.Rectangle;
 namespace ShapeTown.Desktop.Drawing;
 
 /// <summary>
-/// What part of the window a frame must draw again over the kept last one: the screen rectangle, in pixels from
-/// the top-left, around every renderer that changed, appeared or went in any camera's view (where it was and where
-/// it is), or the whole window when anything else changed (the screen, a camera, the interface, the GUI). A
+/// What part of the window a frame must draw again over the kept last one: screen rectangles, in pixels from the
+/// top-left, around every renderer that changed, appeared or went in any camera's view (where it was and where it
+/// is), those that touch or are cheaper drawn as one merged, or the whole window when anything else changed (the
+/// screen, a camera, the interface, the GUI). A
 /// renderer counts as changed when its signature or the renderer drawn just before it in its view differs. A
 /// camera with no renderers (the one painting the bars around a kept aspect ratio) only paints its clear, which
 /// the area redraws as it is.
@@ -16,6 +17,9 @@ internal sealed class ChangedArea
 {
     // Antialiased edges and rounding reach a little past a renderer's bounds.
     private const int Margin = 3;
+    // Each rectangle draws the whole frame's calls again, cut to it: past this many, the closest ones are merged.
+    private const int MostRectangles = 8;
+    private readonly List<Rectangle> dirty = new();
     private readonly Dictionary<Drawn, Entry> drawn = new();
     private readonly List<Drawn> gone = new();
     private readonly FrameSignature signature;
@@ -44,10 +48,14 @@ internal sealed class ChangedArea
     /// <summary>Forgets the kept frame: the next one is drawn whole.</summary>
     public void Invalidate() => any = false;
 
-    /// <summary>The rectangle to draw again for this frame, the whole window when null, and empty when nothing changed.</summary>
-    public Rectangle? Next(World world)
+    /// <summary>
+    /// The rectangles to draw again for this frame, apart from each other; null for the whole window, none when
+    /// nothing changed. The list is the area's own, valid until the next call.
+    /// </summary>
+    public IReadOnlyList<Rectangle>? Next(World world)
     {
         frame++;
+        dirty.Clear();
         var whole = !any;
         any = true;
         var around = signature.OfSurroundings(world);
@@ -57,8 +65,6 @@ internal sealed class ChangedArea
         var height = world.Screen.Height;
         var views = world.Rendering.Views;
 
-        var dirty = Rectangle.Empty;
-        var hasDirty = false;
         for (var v = 0; v < views.Count; v++)
         {
             var view = views[v];
@@ -73,8 +79,8 @@ internal sealed class ChangedArea
                 ref var entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(drawn, new Drawn(renderer, v), out var known);
                 if (!whole && (!known || entry.Hash != hash))
                 {
-                    if (known) Grow(ref dirty, ref hasDirty, camera, entry.Bounds, width, height);
-                    Grow(ref dirty, ref hasDirty, camera, bounds, width, height);
+                    if (known) Add(camera, entry.Bounds, width, height);
+                    Add(camera, bounds, width, height);
                 }
                 entry.Hash = hash;
                 entry.Bounds = bounds;
@@ -86,24 +92,76 @@ internal sealed class ChangedArea
         {
             if (entry.Frame == frame) continue;
             // Unchanged surroundings keep the same cameras in the same places, so the view it went from is still there.
-            if (!whole) Grow(ref dirty, ref hasDirty, views[key.View].Camera, entry.Bounds, width, height);
+            if (!whole) Add(views[key.View].Camera, entry.Bounds, width, height);
             gone.Add(key);
         }
         for (var i = 0; i < gone.Count; i++) drawn.Remove(gone[i]);
         gone.Clear();
 
-        if (whole) return null;
-        return hasDirty ? dirty : Rectangle.Empty;
+        if (whole)
+        {
+            dirty.Clear();
+            return null;
+        }
+        MergeCheap();
+        return dirty;
     }
 
-    private static void Grow(ref Rectangle dirty, ref bool hasDirty, Camera camera, RectF bounds, int width, int height)
+    private void Add(Camera camera, RectF bounds, int width, int height)
     {
         if (bounds.Width <= 0 && bounds.Height <= 0) return;
         var pixels = ToPixels(camera, bounds, width, height);
         if (pixels.Width <= 0 || pixels.Height <= 0) return;
-        dirty = hasDirty ? Rectangle.Union(dirty, pixels) : pixels;
-        hasDirty = true;
+        Put(pixels);
     }
+
+    /// <summary>Adds a rectangle, merged with every one it overlaps or touches, so that the list stays apart.</summary>
+    private void Put(Rectangle added)
+    {
+        for (var i = 0; i < dirty.Count; i++)
+        {
+            if (!Touch(dirty[i], added)) continue;
+            added = Rectangle.Union(dirty[i], added);
+            dirty[i] = dirty[^1];
+            dirty.RemoveAt(dirty.Count - 1);
+            i = -1;
+        }
+        dirty.Add(added);
+    }
+
+    /// <summary>Merges the pair whose union wastes least while that waste is small, or while there are too many.</summary>
+    private void MergeCheap()
+    {
+        while (dirty.Count > 1)
+        {
+            var best = long.MaxValue;
+            int a = 0, b = 0;
+            for (var i = 0; i < dirty.Count; i++)
+            {
+                for (var j = i + 1; j < dirty.Count; j++)
+                {
+                    var waste = Area(Rectangle.Union(dirty[i], dirty[j])) - Area(dirty[i]) - Area(dirty[j]);
+                    if (waste >= best) continue;
+                    best = waste;
+                    a = i;
+                    b = j;
+                }
+            }
+            // Rectangles kept apart touch nothing, so the waste is the pixels their union adds; a quarter more is cheaper than another pass.
+            if (dirty.Count <= MostRectangles && best * 4 > Area(dirty[a]) + Area(dirty[b])) return;
+            var merged = Rectangle.Union(dirty[a], dirty[b]);
+            dirty[b] = dirty[^1];
+            dirty.RemoveAt(dirty.Count - 1);
+            dirty[a] = dirty[^1];
+            dirty.RemoveAt(dirty.Count - 1);
+            Put(merged);
+        }
+    }
+
+    private static long Area(Rectangle r) => (long)r.Width * r.Height;
+
+    private static bool Touch(Rectangle a, Rectangle b) =>
+        a.Left <= b.Right && b.Left <= a.Right && a.Top <= b.Bottom && b.Top <= a.Bottom;
 
     private static Rectangle ToPixels(Camera camera, RectF world, int width, int height)
     {

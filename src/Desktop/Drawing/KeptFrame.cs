@@ -28,11 +28,11 @@ internal sealed class KeptFrame : IDisposable
     }
 
     /// <summary>
-    /// Starts drawing a frame; gives the area to draw, null for the whole window. A whole frame goes straight to the
+    /// Starts drawing a frame, its rectangles cleared; gives the rectangles to draw, null for the whole window. A whole frame goes straight to the
     /// window, which spares copying it (a tenth of the first frame's time on software GL); the kept frame is then
     /// out of date, and the next frame that changes only a part draws whole into it instead.
     /// </summary>
-    public Rectangle? Begin(Rectangle? area)
+    public IReadOnlyList<Rectangle>? Begin(IReadOnlyList<Rectangle>? area)
     {
         var width = device.PresentationParameters.BackBufferWidth;
         var height = device.PresentationParameters.BackBufferHeight;
@@ -43,7 +43,7 @@ internal sealed class KeptFrame : IDisposable
             stale = true;
         }
         // A frame to show again unchanged (an expose) needs the kept frame; out of date, the frame is drawn whole.
-        if (area is null || (stale && area.Value.IsEmpty))
+        if (area is null || (stale && area.Count == 0))
         {
             device.SetRenderTarget(null);
             device.Clear(Color.Black);
@@ -61,13 +61,14 @@ internal sealed class KeptFrame : IDisposable
             device.Clear(Color.Black);
             return null;
         }
-        var part = area.Value;
-        if (part.IsEmpty) return part;
-        device.ScissorRectangle = part;
-        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, InArea);
-        batch.Draw(white, new Rectangle(0, 0, width, height), Color.Black);
-        batch.End();
-        return part;
+        for (var i = 0; i < area.Count; i++)
+        {
+            device.ScissorRectangle = area[i];
+            batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, InArea);
+            batch.Draw(white, new Rectangle(0, 0, width, height), Color.Black);
+            batch.End();
+        }
+        return area;
     }
 
     /// <summary>Shows the frame in the window: the kept frame copied, unless the frame was drawn there directly.</summary>
