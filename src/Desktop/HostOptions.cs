@@ -7,7 +7,8 @@ internal sealed record HostOptions
 {
     public const string Usage =
         "usage: ShapeTown [--fullscreen | --windowed WxH] [--data-dir DIR] [--scene NAME] [--privacy-url URL]\n" +
-        "                 [--frames N] [--screenshot FILE] [--seed N] [--demo] [--count-frames] [--version]\n" +
+        "                 [--frames N] [--screenshot FILE] [--screenshot-whole FILE] [--seed N] [--demo] [--count-frames]\n" +
+        "                 [--version]\n" +
         "  --fullscreen       start full screen (F11 or Alt+Enter toggles)\n" +
         "  --windowed WxH     start in a window of this size (default 1280x720)\n" +
         "  --data-dir DIR     keep preferences and analytics in DIR\n" +
@@ -15,6 +16,7 @@ internal sealed record HostOptions
         "  --privacy-url URL  fetch the privacy policy from this http(s) address\n" +
         "  --frames N         quit after N frames at 60 a second, drawing the last\n" +
         "  --screenshot FILE  save the last frame as a PNG before quitting\n" +
+        "  --screenshot-whole FILE  then draw that frame again whole and save it too (for testing the partial redraw)\n" +
         "  --seed N           seed the game's random generator, for a repeatable run\n" +
         "  --demo             run the host's own demo scenes instead of the game (for testing the host)\n" +
         "  --count-frames     log how many frames were stepped and drawn each second (for the benchmarks)\n" +
@@ -28,6 +30,7 @@ internal sealed record HostOptions
     public string? PrivacyUrl { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
+    public string? ScreenshotWhole { get; init; }
     public bool Demo { get; init; }
     public int? Seed { get; init; }
     public bool Version { get; init; }
@@ -113,6 +116,15 @@ internal sealed record HostOptions
                         return null;
                     }
                     options = options with { Screenshot = file };
+                    break;
+                case "--screenshot-whole":
+                    var whole = Value();
+                    if (string.IsNullOrWhiteSpace(whole))
+                    {
+                        error = "--screenshot-whole needs a file name.";
+                        return null;
+                    }
+                    options = options with { ScreenshotWhole = whole };
                     break;
                 case "--seed":
                     var seed = i + 1 < args.Count ? args[++i] : null;

@@ -55,6 +55,13 @@ internal sealed class RedrawGate : IDisposable
         kept.Show();
     }
 
+    /// <summary>Draws the same frame again, whole and straight into the window, as a frame after a change everywhere would.</summary>
+    public void DrawWhole(World world)
+    {
+        changes.Invalidate();
+        Draw(world, artRemade: false);
+    }
+
     private void DrawIn(World world, Microsoft.Xna.Framework.Rectangle? only)
     {
         drawing.BeginFrame(only);

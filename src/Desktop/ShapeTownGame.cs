@@ -192,6 +192,11 @@ internal sealed class ShapeTownGame : Game
         if (AtLastFrame)
         {
             if (options.Screenshot is { } file && !Screenshot.Save(GraphicsDevice, file, world.Log)) ExitCode = ExitCodes.ScreenshotNotSaved;
+            if (options.ScreenshotWhole is { } whole)
+            {
+                gate.DrawWhole(world);
+                if (!Screenshot.Save(GraphicsDevice, whole, world.Log)) ExitCode = ExitCodes.ScreenshotNotSaved;
+            }
             Exit();
         }
         base.Draw(gameTime);

@@ -25,6 +25,7 @@ public class HostOptionsTests
     [InlineData("--windowed 10x10", "'10x10'")]
     [InlineData("--data-dir", "--data-dir")]
     [InlineData("--screenshot --frames 2", "--screenshot")]
+    [InlineData("--screenshot-whole --frames 2", "--screenshot-whole")]
     [InlineData("--privacy-url", "--privacy-url")]
     [InlineData("--privacy-url ftp://example.org/p.txt", "'ftp://example.org/p.txt'")]
     [InlineData("--privacy-url privacy.txt", "'privacy.txt'")]
