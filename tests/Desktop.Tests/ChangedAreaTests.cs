@@ -54,7 +54,7 @@ public class ChangedAreaTests
     {
         { "opposite corners", 4f, 2f, 2 },
         { "overlapping", -3.7f, -2f, 1 },
-        { "a pixel apart", -2.9f, -2f, 1 },
+        { "a few pixels apart", -2.8f, -2f, 1 },
         { "side by side with a gap", -1.5f, -2f, 2 },
     };
 
