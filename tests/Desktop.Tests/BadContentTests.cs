@@ -7,9 +7,9 @@ public sealed class BadContentTests
 {
     [XvfbTheory]
     [InlineData("fonts/Andika-Regular.ttf", "delete")]
-    [InlineData("pictures/00-house.json", "truncate")]
-    [InlineData("pictures/map.json", "delete")]
-    [InlineData("pictures/places.json", "garbage")]
+    [InlineData("places/town/00-house.json", "truncate")]
+    [InlineData("places/town/map.json", "delete")]
+    [InlineData("places/piece-spots.json", "garbage")]
     public void Content_the_game_cannot_run_without_stops_it_with_one_message_naming_the_file_and_keeps_the_progress(string file, string damage)
     {
         using var host = new HostCopy();

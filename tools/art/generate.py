@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Writes every SVG under assets/art/ and every picture file under assets/pictures/.
+"""Writes every SVG under assets/art/ and every picture and map file under assets/places/.
 
     python3 tools/art/generate.py                 # (re)write the assets
     python3 tools/art/generate.py --preview DIR   # also write whole-screen previews (not assets) to DIR
@@ -22,7 +22,7 @@ import svg  # noqa: E402
 from svg import Art, Box, write, convex_hull, reduce_polygon, OUTLINE, PX  # noqa: E402
 import pieces  # noqa: E402
 import scenery  # noqa: E402
-from pictures import ALL as PICTURES  # noqa: E402
+from places import ALL as PLACE_LIST  # noqa: E402
 import ui  # noqa: E402
 import mapart  # noqa: E402
 import external  # noqa: E402
@@ -32,7 +32,7 @@ ROOT = os.path.normpath(os.path.join(HERE, '..', '..'))
 ASSETS = os.path.join(ROOT, 'assets')
 
 # Where the pieces of a phase wait: three of these are picked at random for each phase.
-PLACES = [(-7.0, 2.9), (-7.0, 0.0), (-7.0, -2.9), (7.0, 2.9), (7.0, 0.0), (7.0, -2.9)]
+SPOTS = [(-7.0, 2.9), (-7.0, 0.0), (-7.0, -2.9), (7.0, 2.9), (7.0, 0.0), (7.0, -2.9)]
 PICTURE_AREA = Box(-4.6, -3.9, 4.6, 3.9)
 SCREEN_LIMIT = Box(-8.6, -4.7, 8.6, 4.7)
 MIN_PIECE, MAX_PIECE_W, MAX_PIECE_H = 1.2, 3.15, 2.62
@@ -124,6 +124,9 @@ def write_part(pic, base, part, written):
     check(_inside(box, PICTURE_AREA), '%s: part leaves the picture area: %r' % (where, box))
     entry = {'sprite': '%s/piece-%s' % (base, key), 'drawing': '%s/%s' % (base, key), 'size': [r3(sprite.w), r3(sprite.h)]}
     entry.update(collider(part.collider, part.outline.scaled(pic.scale), sprite, box))
+    if part.shape:
+        check(part.shape in pieces.SHAPES, '%s/%s: unknown shape %r' % (pic.name, part.name, part.shape))
+        entry['shape'] = part.shape
     return sprite, key, entry
 
 
@@ -133,14 +136,14 @@ def _inside(box, area, margin=0.0):
 
 
 def check_places(where, sizes):
-    for px, py in PLACES:
+    for px, py in SPOTS:
         for w, h in sizes:
             # the images carry a few transparent pixels around the outline
             visible = Box(px - w / 2 + 0.06, py - h / 2 + 0.06, px + w / 2 - 0.06, py + h / 2 - 0.06)
             check(_inside(visible, SCREEN_LIMIT), '%s: a piece at place (%.2f, %.2f) leaves the screen' % (where, px, py))
 
 
-def write_picture(index, pic, decoys):
+def write_picture(place, index, pic, decoys):
     base = 'art/pictures/%s' % pic.name
     pic.scale = picture_scale(pic)
     write(base + '/background', _art(pic.background), box=scenery.SCREEN, exact=True)
@@ -176,7 +179,7 @@ def write_picture(index, pic, decoys):
         'phases': phases,
     }
     check(3 <= len(phases) <= 5, '%s: %d phases' % (pic.name, len(phases)))
-    path = os.path.join(ASSETS, 'pictures', '%02d-%s.json' % (index, pic.name))
+    path = os.path.join(ASSETS, 'places', place, '%02d-%s.json' % (index, pic.name))
     os.makedirs(os.path.dirname(path), exist_ok=True)
     with open(path, 'w') as f:
         f.write(_json(data))
@@ -237,7 +240,7 @@ def preview(out_dir, pictures_data, map_data):
             if shown < len(phases):
                 ph = phases[shown]
                 waiting = [ph['piece']['sprite']] + [d['sprite'] for d in ph['decoys']]
-                for sprite, place in zip(waiting, (PLACES[shown % 6], PLACES[(shown + 2) % 6], PLACES[(shown + 4) % 6])):
+                for sprite, place in zip(waiting, (SPOTS[shown % 6], SPOTS[(shown + 2) % 6], SPOTS[(shown + 4) % 6])):
                     items.append((sprite, place[0], place[1]))
             _compose(out_dir, '%02d-%s-%d' % (index, data['name'], shown), items)
     levels = map_data['levels']
@@ -315,25 +318,35 @@ def main():
     ap.add_argument('--preview', metavar='DIR')
     args = ap.parse_args()
 
-    for sub in ('art', 'pictures'):
+    for sub in ('art', 'places', 'pictures'):
         shutil.rmtree(os.path.join(ASSETS, sub), ignore_errors=True)
     svg.ASSETS = ASSETS
     decoys = write_decoys()
-    data = [write_picture(i, pic, decoys) for i, pic in enumerate(PICTURES)]
-    with open(os.path.join(ASSETS, 'pictures', 'places.json'), 'w') as f:
-        f.write(_json({'places': [[x, y] for x, y in PLACES]}))
-    for i, a in enumerate(PLACES):
-        for b in PLACES[i + 1:]:
-            check(abs(a[0] - b[0]) >= MAX_PIECE_W or abs(a[1] - b[1]) >= MAX_PIECE_H, 'places %r and %r are too close' % (a, b))
+    names = [p.name for place in PLACE_LIST for p in place.pictures]
+    check(len(set(names)) == len(names), 'picture names repeat across places: %s' % ', '.join(names))
+    check(len(set(p.name for p in PLACE_LIST)) == len(PLACE_LIST), 'place names repeat')
+    data, maps = [], {}
+    for place in PLACE_LIST:
+        data += [write_picture(place.name, i, pic, decoys) for i, pic in enumerate(place.pictures)]
     ui.write_all()
-    map_data = mapart.write_all([p.name for p in PICTURES])
-    with open(os.path.join(ASSETS, 'pictures', 'map.json'), 'w') as f:
-        f.write(_json(map_data))
+    for place in PLACE_LIST:
+        maps[place.name] = place.map_art.write_all([p.name for p in place.pictures])
+        with open(os.path.join(ASSETS, 'places', place.name, 'map.json'), 'w') as f:
+            f.write(_json(maps[place.name]))
+    with open(os.path.join(ASSETS, 'places', 'places.json'), 'w') as f:
+        f.write(_json({'places': [p.name for p in PLACE_LIST]}))
+    with open(os.path.join(ASSETS, 'places', 'piece-spots.json'), 'w') as f:
+        f.write(_json({'places': [[x, y] for x, y in SPOTS]}))
+    for i, a in enumerate(SPOTS):
+        for b in SPOTS[i + 1:]:
+            check(abs(a[0] - b[0]) >= MAX_PIECE_W or abs(a[1] - b[1]) >= MAX_PIECE_H, 'spots %r and %r are too close' % (a, b))
     # written last, so that the ids inside every earlier image stay as they were
     external.write_all()
+    PICTURES = [p for place in PLACE_LIST for p in place.pictures]
     readme.write(ASSETS, PICTURES, data)
     if args.preview:
-        preview(args.preview, data, map_data)
+        for place in PLACE_LIST:
+            preview(os.path.join(args.preview, place.name), [d for d in data if d['name'] in {p.name for p in place.pictures}], maps[place.name])
     for name in svg.WRITTEN:
         check_svg(name)
     if problems:

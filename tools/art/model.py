@@ -9,10 +9,13 @@ class Part:
     outline: the silhouette (one path, world units, placed where the part sits in the picture).
     details: draws what the finished part shows on top of its fill (windows, eyes ...).
     collider: 'box', 'circle' or 'polygon'.
+    shape: the everyday shape the part is (one of pieces.SHAPES: 'circle', 'triangle' ...), or None
+    when it is a shape of its own; a decoy of that shape would fit the outline.
     """
 
-    def __init__(self, name, outline, colour, details=None, collider='polygon', rim=True):
+    def __init__(self, name, outline, colour, details=None, collider='polygon', rim=True, shape=None):
         self.name = name
+        self.shape = shape
         self.outline = outline
         self.colour = colour
         self.details = details
@@ -65,3 +68,13 @@ class Picture:
         self.phases = phases
         # parts that look alike can use one set of images: {part name: name whose images it uses}
         self.share = share or {}
+
+
+class Place:
+    """One map of the game and its pictures in play order. map_art: a module whose write_all(names)
+    draws the map's art and returns its map file (the town's is mapart)."""
+
+    def __init__(self, name, pictures, map_art):
+        self.name = name
+        self.pictures = pictures
+        self.map_art = map_art

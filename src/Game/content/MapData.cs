@@ -2,7 +2,7 @@ using System.Text.Json;
 using ShapeTown.Engine.Platform;
 using System.Text.Json.Serialization;
 
-/// <summary>The progress map as assets/pictures/map.json describes it: level spots, arrow, city, spaceship and monkey.</summary>
+/// <summary>The progress map as assets/places/town/map.json describes it: level spots, arrow, city, spaceship and monkey.</summary>
 internal sealed class MapData
 {
     [JsonPropertyName("background")] public string Background { get; set; } = "";

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-/// <summary>One picture of the shapes game as a designer writes it in assets/pictures/NN-name.json.</summary>
+/// <summary>One picture of the shapes game as a designer writes it in assets/places/<place>/NN-name.json.</summary>
 public sealed class PictureData
 {
     [JsonPropertyName("name")] public string Name { get; set; } = "";

@@ -1,8 +1,9 @@
 using ShapeTown.Engine.Platform;
-/// <summary>The pictures of the shapes game, read from assets/pictures in file-name order, and the places for pieces.</summary>
+/// <summary>The pictures of the shapes game, read from the town's folder under assets/places in file-name order, and the spots where pieces wait.</summary>
 internal sealed class PictureLibrary
 {
-    public const string Folder = "pictures";
+    public const string Folder = "places/town";
+    public const string SpotsFile = "places/piece-spots.json";
 
     public PictureLibrary(IReadOnlyList<PictureData> pictures, IReadOnlyList<float[]> places)
     {
@@ -28,7 +29,7 @@ internal sealed class PictureLibrary
             pictures.Add(PictureData.Parse(BoundedText.Read(file, ContentLimits.LevelBytes), file));
         }
         if (pictures.Count == 0) throw new InvalidDataException($"The pictures folder '{folder}' holds no picture files.");
-        var placesFile = Path.Combine(folder, "places.json");
+        var placesFile = Path.Combine(contentRoot, SpotsFile);
         var places = PlacesData.Parse(BoundedText.Read(placesFile, ContentLimits.LevelBytes), placesFile);
         return new PictureLibrary(pictures, places);
     }

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-/// <summary>Where the pieces of a phase wait: assets/pictures/places.json.</summary>
+/// <summary>Where the pieces of a phase wait: assets/places/piece-spots.json.</summary>
 internal sealed class PlacesData
 {
     [JsonPropertyName("places")] public List<float[]> Places { get; set; } = new();

@@ -47,15 +47,15 @@ public sealed class BadFilesTests : IDisposable
     }
 
     [Theory]
-    [InlineData("pictures/00-house.json", "truncate", "00-house.json")]
-    [InlineData("pictures/03-boat.json", "garbage", "03-boat.json")]
-    [InlineData("pictures/places.json", "garbage", "places.json")]
-    [InlineData("pictures/map.json", "delete", "map.json")]
-    [InlineData("pictures/map.json", "empty", "map.json")]
-    [InlineData("pictures/07-robot.json", "delete", "map.json")]
-    [InlineData("pictures/01-tree.json", "oversize", "01-tree.json")]
-    [InlineData("pictures/map.json", "deep", "map.json")]
-    [InlineData("pictures/places.json", "oversize", "places.json")]
+    [InlineData("places/town/00-house.json", "truncate", "00-house.json")]
+    [InlineData("places/town/03-boat.json", "garbage", "03-boat.json")]
+    [InlineData("places/piece-spots.json", "garbage", "piece-spots.json")]
+    [InlineData("places/town/map.json", "delete", "map.json")]
+    [InlineData("places/town/map.json", "empty", "map.json")]
+    [InlineData("places/town/07-robot.json", "delete", "map.json")]
+    [InlineData("places/town/01-tree.json", "oversize", "01-tree.json")]
+    [InlineData("places/town/map.json", "deep", "map.json")]
+    [InlineData("places/piece-spots.json", "oversize", "piece-spots.json")]
     public void Damaged_level_data_stops_the_game_with_one_error_naming_the_file_and_the_progress_stays(string file, string damage, string named)
     {
         content.Damage(file, damage);
