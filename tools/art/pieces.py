@@ -2,7 +2,7 @@
 import math
 
 from palette import NAMED
-from svg import Path, circle, rect, rpoly, star, heart
+from svg import Path, circle, ellipse, rect, rpoly, star, heart
 
 SIZE = 1.7  # world units across
 
@@ -30,6 +30,15 @@ def _crescent():
     return p.Z()
 
 
+def _pentagon():
+    return rpoly([(0.9 * math.cos(math.radians(90 + a)), 0.9 * math.sin(math.radians(90 + a)) - 0.06) for a in range(0, 360, 72)], 0.12)
+
+
+def _semicircle():
+    # the flat side down, its centre low so that the piece sits in the middle of its image
+    return Path().M(-0.9, -0.42).L(0.9, -0.42).arc(0, -0.42, 0.9, 0.9, 0, 180).Z()
+
+
 def _plus():
     a, b = 0.3, 0.86
     pts = [(-a, -b), (a, -b), (a, -a), (b, -a), (b, a), (a, a), (a, b), (-a, b), (-a, a), (-b, a), (-b, -a), (-a, -a)]
@@ -46,6 +55,10 @@ SHAPES = {
     'hexagon': (_hexagon, 'polygon'),
     'moon': (_crescent, 'polygon'),
     'plus': (_plus, 'box'),
+    'oval': (lambda: ellipse(0, 0, 0.92, 0.62), 'polygon'),
+    'rectangle': (lambda: rect(0, 0, 1.8, 1.05, 0.16), 'box'),
+    'pentagon': (_pentagon, 'polygon'),
+    'semicircle': (_semicircle, 'polygon'),
 }
 
 
