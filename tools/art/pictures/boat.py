@@ -93,8 +93,8 @@ def gull(x, y, s):
 
 def picture():
     hull = Part('hull', hull_outline(), VERMILLION, hull_details)
-    cabin = Part('cabin', cabin_outline(), GREEN, cabin_details, collider='box')
-    sail = Part('sail', sail_outline(), YELLOW, sail_details)
+    cabin = Part('cabin', cabin_outline(), GREEN, cabin_details, collider='box', shape='square')
+    sail = Part('sail', sail_outline(), YELLOW, sail_details, shape='triangle')
     return Picture('boat', bg_boat, [
         Phase(hull, [Deco('waves', waves)], [('circle', 'yellow'), ('star', 'purple')]),
         Phase(cabin, [Deco('lifebuoy', lifebuoy), Deco('gull', gull(2.1, 0.7, 1.0), mini=False)],

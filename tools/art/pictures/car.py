@@ -85,8 +85,8 @@ def speed_lines(art):
 def picture():
     body = Part('body', body_outline(), VERMILLION, body_details)
     cabin = Part('cabin', cabin_outline(), YELLOW, cabin_details)
-    back = Part('wheel-back', circle(BACK[0], BACK[1], WHEEL_R), SLATE, wheel_details(*BACK), collider='circle')
-    front = Part('wheel-front', circle(FRONT[0], FRONT[1], WHEEL_R), SLATE, wheel_details(*FRONT), collider='circle')
+    back = Part('wheel-back', circle(BACK[0], BACK[1], WHEEL_R), SLATE, wheel_details(*BACK), collider='circle', shape='circle')
+    front = Part('wheel-front', circle(FRONT[0], FRONT[1], WHEEL_R), SLATE, wheel_details(*FRONT), collider='circle', shape='circle')
     return Picture('car', bg_car, [
         Phase(body, [Deco('road', road, mini=False), Deco('bush', bush(-3.1, -1.75, 1.0), mini=False)],
               [('triangle', 'green'), ('circle', 'blue')]),

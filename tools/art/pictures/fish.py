@@ -93,8 +93,8 @@ def shell(art):
 
 
 def picture():
-    body = Part('body', body_outline(), ORANGE, body_details)
-    tail = Part('tail', tail_outline(), VERMILLION, tail_details)
+    body = Part('body', body_outline(), ORANGE, body_details, shape='oval')
+    tail = Part('tail', tail_outline(), VERMILLION, tail_details, shape='triangle')
     fin = Part('fin', fin_outline(), VERMILLION, fin_details)
     return Picture('fish', bg_fish, [
         Phase(body, [Deco('bubbles-1', lambda a: bubbles(a, -2.55, 0.9)), Deco('seaweed-left', seaweed(-3.2, -3.2, 2.0), mini=False)],

@@ -78,8 +78,8 @@ def path_stones(art):
 
 
 def picture():
-    wall = Part('wall', rect(0, -1.45, 2.4, 2.2, 0.1), YELLOW, wall_details, collider='box')
-    roof = Part('roof', rpoly([(-ROOF_HALF, ROOF_BASE), (ROOF_HALF, ROOF_BASE), (0, ROOF_TOP)], 0.16), VERMILLION, roof_details)
+    wall = Part('wall', rect(0, -1.45, 2.4, 2.2, 0.1), YELLOW, wall_details, collider='box', shape='square')
+    roof = Part('roof', rpoly([(-ROOF_HALF, ROOF_BASE), (ROOF_HALF, ROOF_BASE), (0, ROOF_TOP)], 0.16), VERMILLION, roof_details, shape='triangle')
     door = Part('door', door_outline(), BLUE, door_details, collider='box')
     return Picture('house', bg_house, [
         Phase(wall, [Deco('flowers-left', lambda a: flowers(a, -2.15, -2.6)),

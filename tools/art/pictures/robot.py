@@ -116,8 +116,8 @@ def sparkles(art):
 
 
 def picture():
-    body = Part('body', body_outline(), SKY, body_details, collider='box')
-    head = Part('head', head_outline(), ORANGE, head_details, collider='box')
+    body = Part('body', body_outline(), SKY, body_details, collider='box', shape='square')
+    head = Part('head', head_outline(), ORANGE, head_details, collider='box', shape='rectangle')
     legs = Part('legs', legs_outline(), BLUE, legs_details)
     left = Part('arm-left', arm_outline(-1, True), PURPLE, arm_details(-1, True))
     right = Part('arm-right', arm_outline(1, False), PURPLE, arm_details(1, False))

@@ -111,10 +111,10 @@ def smoke(side):
 
 
 def picture():
-    body = Part('body', body_outline(), BODY_COLOUR, body_details, collider='box')
+    body = Part('body', body_outline(), BODY_COLOUR, body_details, collider='box', shape='rectangle')
     nose = Part('nose', nose_outline(), VERMILLION, nose_details)
     x, y, r = WIN
-    window = Part('window', circle(x, y, r), YELLOW, window_details, collider='circle')
+    window = Part('window', circle(x, y, r), YELLOW, window_details, collider='circle', shape='circle')
     left = Part('fin-left', fin_outline(-1), ORANGE, fin_details(-1))
     right = Part('fin-right', fin_outline(1), ORANGE, fin_details(1))
     return Picture('rocket', bg_rocket, [

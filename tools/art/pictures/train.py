@@ -97,10 +97,10 @@ def coupling(art):
 
 
 def picture():
-    boiler = Part('boiler', boiler_outline(), GREEN, boiler_details, collider='box')
-    cabin = Part('cabin', cabin_outline(), VERMILLION, cabin_details, collider='box')
+    boiler = Part('boiler', boiler_outline(), GREEN, boiler_details, collider='box', shape='rectangle')
+    cabin = Part('cabin', cabin_outline(), VERMILLION, cabin_details, collider='box', shape='rectangle')
     chimney = Part('chimney', chimney_outline(), BLUE, chimney_details)
-    wagon = Part('wagon', wagon_outline(), PURPLE, wagon_details, collider='box')
+    wagon = Part('wagon', wagon_outline(), PURPLE, wagon_details, collider='box', shape='rectangle')
     return Picture('train', bg_train, [
         Phase(boiler, [Deco('track', track, mini=False), Deco('wheels-front', wheels((1.5, 2.45), 0.38)), Deco('cowcatcher', cowcatcher)],
               [('circle', 'yellow'), ('triangle', 'sky')]),

@@ -68,8 +68,8 @@ def butterfly(art):
 def picture():
     x, y, r = SUN
     trunk = Part('trunk', trunk_outline(), BROWN, trunk_details)
-    crown = Part('crown', crown_outline(), GREEN, crown_details, collider='circle')
-    sun = Part('sun', circle(x, y, r), YELLOW, sun_details, collider='circle')
+    crown = Part('crown', crown_outline(), GREEN, crown_details, collider='circle', shape='circle')
+    sun = Part('sun', circle(x, y, r), YELLOW, sun_details, collider='circle', shape='circle')
     return Picture('tree', bg_tree, [
         Phase(trunk, [Deco('grass', lambda a: grass(a, 0.0, -3.15, 3.2, light(GREEN, 0.2))), Deco('mushroom', mushroom, mini=False)],
               [('circle', 'orange'), ('star', 'blue')]),
