@@ -83,6 +83,13 @@ def write_decoys():
     return info
 
 
+def decoy_shapes(decoys):
+    """Every decoy shape's size and collider, the same in each colour: the game dresses a decoy in any of them."""
+    first = next(iter(pieces.NAMED))
+    shapes = [dict([('shape', shape)] + [kv for kv in decoys[(shape, first)][0].items() if kv[0] not in ('sprite', 'drawing')]) for shape in pieces.SHAPES]
+    return {'colours': list(pieces.NAMED), 'shapes': shapes}
+
+
 def picture_scale(pic):
     """As large as the places and the picture area allow: big pieces for small fingers."""
     s = OUTLINE / PX
@@ -337,6 +344,8 @@ def main():
         f.write(_json({'places': [p.name for p in PLACE_LIST]}))
     with open(os.path.join(ASSETS, 'places', 'piece-spots.json'), 'w') as f:
         f.write(_json({'places': [[x, y] for x, y in SPOTS]}))
+    with open(os.path.join(ASSETS, 'places', 'decoy-shapes.json'), 'w') as f:
+        f.write(_json(decoy_shapes(decoys)))
     for i, a in enumerate(SPOTS):
         for b in SPOTS[i + 1:]:
             check(abs(a[0] - b[0]) >= MAX_PIECE_W or abs(a[1] - b[1]) >= MAX_PIECE_H, 'spots %r and %r are too close' % (a, b))
