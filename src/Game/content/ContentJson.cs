@@ -10,6 +10,7 @@ using System.Text.Json.Serialization;
 [JsonSerializable(typeof(PictureData))]
 [JsonSerializable(typeof(MapData))]
 [JsonSerializable(typeof(PlacesData))]
+[JsonSerializable(typeof(DecoyShapesData))]
 [JsonSerializable(typeof(SettingsData))]
 [JsonSerializable(typeof(MultilanguageSoundJsonFrame))]
 [JsonSerializable(typeof(MultilanguagesStringJsonFrame))]

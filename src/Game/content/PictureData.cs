@@ -11,10 +11,14 @@ public sealed class PictureData
     [JsonPropertyName("miniOutline")] public string? MiniOutline { get; set; }
     [JsonPropertyName("phases")] public List<PhaseData> Phases { get; set; } = new();
 
+    /// <summary>The place the picture belongs to: the name of the folder its file is in.</summary>
+    [JsonIgnore] public string Place { get; set; } = "";
+
     /// <summary>Reads a picture; a file that cannot be understood is an error that names it.</summary>
     public static PictureData Parse(string json, string file)
     {
         var picture = ContentFile.Parse(json, file, ContentJson.Default.PictureData, "picture");
+        picture.Place = Path.GetFileName(Path.GetDirectoryName(Path.GetFullPath(file))) ?? "";
         if (picture.Phases.Count == 0) throw new InvalidDataException($"The picture file '{file}' has no phases.");
         for (var i = 0; i < picture.Phases.Count; i++)
         {
@@ -45,6 +49,23 @@ public sealed class PieceData
     [JsonPropertyName("size")] public float[]? Size { get; set; }
     [JsonPropertyName("radius")] public float Radius { get; set; }
     [JsonPropertyName("name")] public string? Name { get; set; }
+    // The everyday shape the part is ("circle", "triangle" ...); absent when it is a shape of its own.
+    [JsonPropertyName("shape")] public string? Shape { get; set; }
+
+    public const string DecoyArt = "art/pieces/";
+
+    /// <summary>The art of a decoy: art/pieces/star-yellow is a yellow star.</summary>
+    public static string DecoySprite(string shape, string colour) => DecoyArt + shape + "-" + colour;
+
+    /// <summary>The everyday shape this piece is: its "shape", or for a decoy the shape its art is named after; null when neither says.</summary>
+    public string? ShapeKind()
+    {
+        if (!string.IsNullOrEmpty(Shape)) return Shape;
+        if (!Sprite.StartsWith(DecoyArt, StringComparison.Ordinal)) return null;
+        var kind = Sprite[DecoyArt.Length..];
+        var dash = kind.IndexOf('-');
+        return dash < 0 ? kind : kind[..dash];
+    }
 }
 
 public sealed class PlacedSprite

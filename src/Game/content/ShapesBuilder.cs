@@ -21,7 +21,6 @@ internal static class ShapesBuilder
     private const string ShapeNamesGroup = "shapes";
     private const string PartNamesGroup = "parts";
     private const string GoalsGroup = "goals";
-    private const string ShapeSprites = "art/pieces/";
     // A part on either side of its picture is called the same aloud.
     private static readonly string[] PartSides = { "-left", "-right", "-front", "-back" };
 
@@ -54,6 +53,7 @@ internal static class ShapesBuilder
             for (var k = 0; k < picture.Phases.Count; k++) goals[p][k] = Known(GoalsGroup, "find_" + PartKind(picture.Phases[k].Name));
             BuildPicture(world, picture, p, game.wrapperItems.Transform, game.wrapperShapeItems.Transform, dots.Transform, draws, shapeNames);
         }
+        game.decoyWardrobes = BuildWardrobes(world, library, DecoyShapesData.Load(world.Resources.Root), draws, shapeNames);
         game.draws = draws.ToArray();
         game.backGrounds = backgrounds.ToArray();
         game.audioClipsShapeComplete = completions.ToArray();
@@ -116,10 +116,79 @@ internal static class ShapesBuilder
                 dots[i] = dot.Transform;
             }
             var correct = AddPiece(world, phase.Piece!, phaseGroup.Transform, dots, draws, shapeNames, Known(PartNamesGroup, "part_" + PartKind(phase.Name)));
-            foreach (var decoy in phase.Decoys) AddPiece(world, decoy, phaseGroup.Transform, Array.Empty<Transform>(), draws, shapeNames, ShapeName(decoy.Sprite));
+            foreach (var decoy in phase.Decoys) AddPiece(world, decoy, phaseGroup.Transform, Array.Empty<Transform>(), draws, shapeNames, ShapeName(decoy));
             // The pieces pop in one after another: the right one must not always come first.
             correct.SiblingIndex = world.Random.Range(0, phaseGroup.Transform.ChildCount);
         }
+    }
+
+    /// <summary>
+    /// Per picture, the wardrobe of its place: every look of the shapes the place uses (its parts' shapes and its
+    /// listed decoys'), each with a sprite id of its own, so that a dressed decoy is drawn and named as it looks.
+    /// </summary>
+    private static DecoyWardrobe?[] BuildWardrobes(World world, PictureLibrary library, DecoyShapesData table, List<Sprite?> draws, List<VoiceLine?> shapeNames)
+    {
+        var wardrobes = new DecoyWardrobe?[library.Pictures.Count];
+        var places = new Dictionary<string, (DecoyChoice Choice, DecoyLook[] Looks)>();
+        for (var p = 0; p < library.Pictures.Count; p++)
+        {
+            var picture = library.Pictures[p];
+            if (!places.TryGetValue(picture.Place, out var kit))
+            {
+                kit = BuildLooks(world, PoolOf(world, library, picture.Place, table), table, draws, shapeNames);
+                places[picture.Place] = kit;
+            }
+            var pieceShapes = new string?[picture.Phases.Count];
+            for (var k = 0; k < pieceShapes.Length; k++) pieceShapes[k] = picture.Phases[k].Piece!.ShapeKind();
+            wardrobes[p] = new DecoyWardrobe(kit.Choice, kit.Looks, pieceShapes);
+        }
+        return wardrobes;
+    }
+
+    private static List<string> PoolOf(World world, PictureLibrary library, string place, DecoyShapesData table)
+    {
+        var pool = new List<string>();
+        foreach (var picture in library.Pictures)
+        {
+            if (picture.Place != place) continue;
+            foreach (var phase in picture.Phases)
+            {
+                Add(phase.Piece!.ShapeKind());
+                foreach (var decoy in phase.Decoys) Add(decoy.ShapeKind());
+            }
+        }
+        return pool;
+
+        void Add(string? shape)
+        {
+            if (shape is null || pool.Contains(shape)) return;
+            if (table.Find(shape) is null)
+            {
+                world.Log.Warning($"The decoy shapes file has no shape \"{shape}\", which the place \"{place}\" uses; no decoy takes that shape.");
+                return;
+            }
+            pool.Add(shape);
+        }
+    }
+
+    private static (DecoyChoice, DecoyLook[]) BuildLooks(World world, List<string> pool, DecoyShapesData table, List<Sprite?> draws, List<VoiceLine?> shapeNames)
+    {
+        var choice = new DecoyChoice(pool, table.Colours.Count);
+        var looks = new DecoyLook[choice.LookCount];
+        for (var s = 0; s < pool.Count; s++)
+        {
+            var shape = table.Find(pool[s])!;
+            var name = Known(ShapeNamesGroup, "shape_" + pool[s]);
+            for (var c = 0; c < table.Colours.Count; c++)
+            {
+                var id = draws.Count;
+                var sprite = SceneKit.LoadSprite(world, PieceData.DecoySprite(pool[s], table.Colours[c]));
+                draws.Add(sprite);
+                shapeNames.Add(name);
+                looks[s * table.Colours.Count + c] = new DecoyLook(pool[s], "piece" + id, sprite, o => SceneKit.ColliderFor(o, shape, sprite));
+            }
+        }
+        return (choice, looks);
     }
 
     private static Transform AddPiece(World world, PieceData data, Transform phase, Transform[] dots, List<Sprite?> draws, List<VoiceLine?> shapeNames,
@@ -147,13 +216,8 @@ internal static class ShapesBuilder
     }
 
     /// <summary>The spoken name of a piece drawn as a plain shape (art/pieces/star-yellow says "star").</summary>
-    private static VoiceLine? ShapeName(string path)
-    {
-        if (!path.StartsWith(ShapeSprites, StringComparison.Ordinal)) return null;
-        var kind = path[ShapeSprites.Length..];
-        var dash = kind.IndexOf('-');
-        return Known(ShapeNamesGroup, "shape_" + (dash < 0 ? kind : kind[..dash]));
-    }
+    private static VoiceLine? ShapeName(PieceData decoy) =>
+        decoy.Sprite.StartsWith(PieceData.DecoyArt, StringComparison.Ordinal) && decoy.ShapeKind() is { } shape ? Known(ShapeNamesGroup, "shape_" + shape) : null;
 
     /// <summary>What a phase's part is called aloud: its name without the side it sits on ("wheel-front" is a wheel).</summary>
     private static string PartKind(string phaseName)

@@ -56,6 +56,8 @@ public sealed class BadFilesTests : IDisposable
     [InlineData("places/town/01-tree.json", "oversize", "01-tree.json")]
     [InlineData("places/town/map.json", "deep", "map.json")]
     [InlineData("places/piece-spots.json", "oversize", "piece-spots.json")]
+    [InlineData("places/decoy-shapes.json", "garbage", "decoy-shapes.json")]
+    [InlineData("places/decoy-shapes.json", "delete", "decoy-shapes.json")]
     public void Damaged_level_data_stops_the_game_with_one_error_naming_the_file_and_the_progress_stays(string file, string damage, string named)
     {
         content.Damage(file, damage);

@@ -16,6 +16,9 @@ public partial class GameControllerShapes
     // The picture's name waits for the end of the jingle, which would drown it, and a breath more.
     private const float AFTER_JINGLE_PAUSE = 0.2f;
 
+    // Per picture: dresses each phase's decoys anew; without one, the decoys stay as the scene made them.
+    public DecoyWardrobe?[] decoyWardrobes = System.Array.Empty<DecoyWardrobe?>();
+
     // The finger that holds the piece being dragged; NO_FINGER when none does.
     private int heldFinger = NO_FINGER;
 
@@ -50,6 +53,7 @@ public partial class GameControllerShapes
         var itemGroup = items[problemIndex].Transform.GetChild(k);
         pieceGroup.SceneObject.SetActive(true);
         itemGroup.SceneObject.SetActive(true);
+        if ((uint)problemIndex < (uint)decoyWardrobes.Length) decoyWardrobes[problemIndex]?.dress(k, pieceGroup, World.Random);
         for (var i = 0; i < itemGroup.ChildCount; i++)
         {
             var item = itemGroup.GetChild(i).SceneObject;
