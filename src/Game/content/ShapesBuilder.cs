@@ -17,10 +17,10 @@ internal static class ShapesBuilder
     // The sound-table groups of the game's spoken lines.
     private const string PraiseGroup = "well_done";
     private const string TryAgainGroup = "try_again";
-    private const string PictureNamesGroup = "pictures";
-    private const string ShapeNamesGroup = "shapes";
-    private const string PartNamesGroup = "parts";
-    private const string GoalsGroup = "goals";
+    internal const string PictureNamesGroup = "pictures";
+    internal const string ShapeNamesGroup = "shapes";
+    internal const string PartNamesGroup = "parts";
+    internal const string GoalsGroup = "goals";
     // A part on either side of its picture is called the same aloud.
     private static readonly string[] PartSides = { "-left", "-right", "-front", "-back" };
 
@@ -147,13 +147,26 @@ internal static class ShapesBuilder
 
     private static List<string> PoolOf(World world, PictureLibrary library, string place, DecoyShapesData table)
     {
+        var pool = DecoyPool(library.Pictures, place);
+        for (var i = pool.Count - 1; i >= 0; i--)
+        {
+            if (table.Find(pool[i]) is not null) continue;
+            world.Log.Warning($"The decoy shapes file has no shape \"{pool[i]}\", which the place \"{place}\" uses; no decoy takes that shape.");
+            pool.RemoveAt(i);
+        }
+        return pool;
+    }
+
+    /// <summary>The shapes a place's decoys may take: its parts' everyday shapes and its listed decoys', in the order met.</summary>
+    internal static List<string> DecoyPool(IReadOnlyList<PictureData> pictures, string place)
+    {
         var pool = new List<string>();
-        foreach (var picture in library.Pictures)
+        foreach (var picture in pictures)
         {
             if (picture.Place != place) continue;
             foreach (var phase in picture.Phases)
             {
-                Add(phase.Piece!.ShapeKind());
+                Add(phase.Piece?.ShapeKind());
                 foreach (var decoy in phase.Decoys) Add(decoy.ShapeKind());
             }
         }
@@ -161,13 +174,7 @@ internal static class ShapesBuilder
 
         void Add(string? shape)
         {
-            if (shape is null || pool.Contains(shape)) return;
-            if (table.Find(shape) is null)
-            {
-                world.Log.Warning($"The decoy shapes file has no shape \"{shape}\", which the place \"{place}\" uses; no decoy takes that shape.");
-                return;
-            }
-            pool.Add(shape);
+            if (shape is not null && !pool.Contains(shape)) pool.Add(shape);
         }
     }
 
@@ -220,7 +227,7 @@ internal static class ShapesBuilder
         decoy.Sprite.StartsWith(PieceData.DecoyArt, StringComparison.Ordinal) && decoy.ShapeKind() is { } shape ? Known(ShapeNamesGroup, "shape_" + shape) : null;
 
     /// <summary>What a phase's part is called aloud: its name without the side it sits on ("wheel-front" is a wheel).</summary>
-    private static string PartKind(string phaseName)
+    internal static string PartKind(string phaseName)
     {
         foreach (var side in PartSides)
         {

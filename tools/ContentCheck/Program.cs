@@ -1,0 +1,1 @@
+return ContentCheckCommand.Run(args, Console.Out, Console.Error);
