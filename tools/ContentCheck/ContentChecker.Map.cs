@@ -4,7 +4,7 @@ internal sealed partial class ContentChecker
     private void CheckMap(string file, List<(string File, PictureData Picture)> pictures, int pictureFiles)
     {
         if (Read(file, "map", out var fits) is not { } text) return;
-        if (Try(file, fits, () => ContentFile.Parse(text, Full(file), ContentJson.Default.MapData, "map")) is not { } map) return;
+        if (Try(file, fits, () => ContentFile.Parse(text, Shown(file), ContentJson.Default.MapData, "map")) is not { } map) return;
         CheckArt(file, "background", map.Background);
         CheckArt(file, "arrow.sprite", map.Arrow.Sprite);
         CheckArt(file, "city.sprite", map.City.Sprite);

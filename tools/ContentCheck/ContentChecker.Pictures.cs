@@ -20,7 +20,8 @@ internal sealed partial class ContentChecker
             count++;
             var file = folder + "/" + name;
             if (Read(file, "picture", out var fits) is not { } text) continue;
-            if (Try(file, fits, () => PictureData.Parse(text, full)) is { } picture) pictures.Add((file, picture));
+            // Named from assets/ in its messages; the folder it names is still the place.
+            if (Try(file, fits, () => PictureData.Parse(text, Shown(file))) is { } picture) pictures.Add((file, picture));
         }
         if (count == 0) Problem(folder, "(the folder)", "holds no picture files");
         foreach (var (file, picture) in pictures) CheckPicture(file, picture);
@@ -47,7 +48,7 @@ internal sealed partial class ContentChecker
             CheckVoice(file, at + ".name", ShapesBuilder.GoalsGroup, "find_" + kind);
             var piece = phase.Piece!;
             CheckPiece(file, at + ".piece", piece);
-            if (piece.Shape is { Length: > 0 } own && decoyShapes?.Find(own) is null && decoyShapes is not null)
+            if (decoyShapes is not null && piece.Shape is { Length: > 0 } own && decoyShapes.Find(own) is null)
             {
                 Problem(file, at + ".piece.shape", $"\"{own}\" is not a shape of assets/{DecoyShapesData.File}");
             }

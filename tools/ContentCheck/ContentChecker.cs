@@ -30,10 +30,10 @@ internal sealed partial class ContentChecker
     private void CheckAll()
     {
         ReadSoundTable();
-        if (Read(PieceSpotsFile, "piece-spots", out var spotsFit) is { } spots) Try(PieceSpotsFile, spotsFit, () => PlacesData.Parse(spots, Full(PieceSpotsFile)));
+        if (Read(PieceSpotsFile, "piece-spots", out var spotsFit) is { } spots) Try(PieceSpotsFile, spotsFit, () => PlacesData.Parse(spots, Shown(PieceSpotsFile)));
         CheckDecoyShapes();
         if (Read(PlacesFile, "places", out _) is not { } placesText) return;
-        using var places = JsonDocument.Parse(placesText);
+        using var places = JsonDocument.Parse(placesText, DocumentOptions);
         if (!places.RootElement.TryGetProperty("places", out var names) || names.ValueKind != JsonValueKind.Array) return;
         var i = 0;
         foreach (var name in names.EnumerateArray())
@@ -55,7 +55,7 @@ internal sealed partial class ContentChecker
     private void CheckDecoyShapes()
     {
         if (Read(DecoyShapesData.File, "decoy-shapes", out var fits) is not { } text) return;
-        decoyShapes = Try(DecoyShapesData.File, fits, () => DecoyShapesData.Parse(text, Full(DecoyShapesData.File)));
+        decoyShapes = Try(DecoyShapesData.File, fits, () => DecoyShapesData.Parse(text, Shown(DecoyShapesData.File)));
         if (decoyShapes is null) return;
         for (var s = 0; s < decoyShapes.Shapes.Count; s++)
         {
@@ -76,7 +76,7 @@ internal sealed partial class ContentChecker
             Problem(SoundTable, "(the whole file)", "is missing");
             return;
         }
-        var table = Try(SoundTable, true, () => ContentFile.Parse(BoundedText.Read(Full(SoundTable), ContentLimits.TableBytes), Full(SoundTable),
+        var table = Try(SoundTable, true, () => ContentFile.Parse(BoundedText.Read(Full(SoundTable), ContentLimits.TableBytes), Shown(SoundTable),
             ContentJson.Default.MultilanguageSoundJsonFrame, "sound table"));
         if (table is null) return;
         foreach (var group in table.groupSounds)
@@ -114,6 +114,9 @@ internal sealed partial class ContentChecker
         }
     }
 
+    // As the game's reader takes them.
+    private static readonly JsonDocumentOptions DocumentOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = ContentLimits.JsonDepth };
+
     // Rounding in the written files: three decimals.
     private const float Slack = 0.01f;
 
@@ -140,7 +143,7 @@ internal sealed partial class ContentChecker
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = ContentLimits.JsonDepth });
+            document = JsonDocument.Parse(text, DocumentOptions);
         }
         catch (JsonException e)
         {
@@ -168,7 +171,7 @@ internal sealed partial class ContentChecker
         }
         catch (Exception e) when (e is InvalidDataException or IOException)
         {
-            if (fits) Problem(file, "(the whole file)", e.Message.Replace(Full(file), "it", StringComparison.Ordinal));
+            if (fits) Problem(file, "(the whole file)", e.Message);
             return null;
         }
     }
@@ -183,11 +186,14 @@ internal sealed partial class ContentChecker
 
     private void Problem(string file, string field, string problem)
     {
-        var line = $"assets/{file}: {field}: {problem}";
+        var line = $"{Shown(file)}: {field}: {problem}";
         if (said.Add(line)) problems.Add(line);
     }
 
     private string Full(string file) => Path.Combine(assets, file);
+
+    // How a file is named to whoever reads the problems: from the folder that holds assets/.
+    private static string Shown(string file) => "assets/" + file;
 
     private static string Number(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
 }
