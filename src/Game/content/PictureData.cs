@@ -12,7 +12,7 @@ public sealed class PictureData
     [JsonPropertyName("phases")] public List<PhaseData> Phases { get; set; } = new();
 
     /// <summary>The place the picture belongs to: the name of the folder its file is in.</summary>
-    [JsonIgnore] public string Place { get; set; } = "";
+    [JsonIgnore] public string Place { get; private set; } = "";
 
     /// <summary>Reads a picture; a file that cannot be understood is an error that names it.</summary>
     public static PictureData Parse(string json, string file)

@@ -192,7 +192,7 @@ internal static class ShapesBuilder
                 var sprite = SceneKit.LoadSprite(world, PieceData.DecoySprite(pool[s], table.Colours[c]));
                 draws.Add(sprite);
                 shapeNames.Add(name);
-                looks[s * table.Colours.Count + c] = new DecoyLook(pool[s], "piece" + id, sprite, o => SceneKit.ColliderFor(o, shape, sprite));
+                looks[s * table.Colours.Count + c] = new DecoyLook("piece" + id, sprite, o => SceneKit.ColliderFor(o, shape, sprite));
             }
         }
         return (choice, looks);

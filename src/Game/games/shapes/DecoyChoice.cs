@@ -31,7 +31,6 @@ public sealed class DecoyChoice
     }
 
     public IReadOnlyList<string> Shapes => shapes;
-    public int Colours => colours;
     public int LookCount => shapes.Length * colours;
 
     /// <summary>Whether a child would take one shape for the other (a shape is alike to itself).</summary>

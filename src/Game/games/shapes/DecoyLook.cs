@@ -4,15 +4,13 @@ using ShapeTown.Engine.Rendering;
 /// <summary>How a decoy looks in one shape and colour: its name (whose digits give its sprite id), its art and its collider.</summary>
 public sealed class DecoyLook
 {
-    public DecoyLook(string shape, string name, Sprite? sprite, Action<SceneObject> addCollider)
+    public DecoyLook(string name, Sprite? sprite, Action<SceneObject> addCollider)
     {
-        Shape = shape;
         Name = name;
         Sprite = sprite;
         AddCollider = addCollider;
     }
 
-    public string Shape { get; }
     public string Name { get; }
     public Sprite? Sprite { get; }
     public Action<SceneObject> AddCollider { get; }
