@@ -14,7 +14,7 @@ internal static class ContentCheckCommand
             output.WriteLine("usage: dotnet run --project tools/ContentCheck [ASSETS]   (ASSETS: the assets folder, the game's own by default)");
             return args.Length > 1 ? Usage : Sound;
         }
-        var assets = args.Length == 1 ? Path.GetFullPath(args[0]) : FileResources.FindContentRoot();
+        var assets = args.Length == 1 ? Path.GetFullPath(args[0]) : Shipped();
         if (!Directory.Exists(assets))
         {
             errors.WriteLine($"There is no assets folder at '{assets}'.");
@@ -24,5 +24,16 @@ internal static class ContentCheckCommand
         foreach (var problem in problems) output.WriteLine(problem);
         output.WriteLine(problems.Count == 0 ? $"The content under {assets} is sound." : $"{problems.Count} problem(s) in the content under {assets}.");
         return problems.Count == 0 ? Sound : Problems;
+    }
+
+    /// <summary>The game's assets: above the working folder, or else above the check itself, which is built inside the repository.</summary>
+    private static string Shipped()
+    {
+        var found = FileResources.FindContentRoot();
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); !Directory.Exists(found) && dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "ShapeTown.sln"))) found = Path.Combine(dir.FullName, "assets");
+        }
+        return found;
     }
 }
