@@ -13,6 +13,7 @@ public sealed class DecoyChoiceTests
     [InlineData("square rectangle triangle moon", "rectangle", "triangle moon")]
     [InlineData("circle hexagon pentagon star", "", "circle hexagon pentagon star")]
     [InlineData("circle oval star", "", "circle oval star")]
+    [InlineData("hexagon circle pentagon", "", "circle pentagon")]
     [InlineData("triangle circle oval star", "triangle", "circle oval star")]
     public void Decoys_come_from_the_pool_never_fit_the_piece_and_never_look_alike(string pool, string piece, string allowed)
     {

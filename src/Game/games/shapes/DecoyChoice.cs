@@ -57,7 +57,7 @@ public sealed class DecoyChoice
             if (!Fits(pieceShape, shapes[i])) open[count++] = i;
         }
         if (count < 2) return false;
-        // Only first shapes that leave a second: a pool of a circle, an oval and a star must not start with the circle's rival.
+        // Only first shapes that leave a second: from a hexagon, a circle and a pentagon the hexagon, like both, never comes first.
         var firsts = 0;
         for (var i = 0; i < count; i++)
         {
