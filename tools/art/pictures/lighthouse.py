@@ -6,7 +6,7 @@ from svg import Path, rpoly, rect, circle, ellipse, line, DETAIL
 
 ROCK_TOP = -1.95
 TOWER_TOP = 0.3
-LAMP_TOP = 1.55
+LANTERN_TOP = 1.55
 STONE = '#B7AEB6'
 
 
@@ -37,12 +37,12 @@ def tower_details(art):
     art.shape(circle(0, -0.78, 0.14), SKY, sw=DETAIL)
 
 
-def lamp_outline():
-    return rect(0, (TOWER_TOP + LAMP_TOP) / 2 + 0.02, 1.24, LAMP_TOP - TOWER_TOP, 0.08)
+def lantern_outline():
+    return rect(0, (TOWER_TOP + LANTERN_TOP) / 2 + 0.02, 1.24, LANTERN_TOP - TOWER_TOP, 0.08)
 
 
-def lamp_details(art):
-    y0, y1 = TOWER_TOP, LAMP_TOP
+def lantern_details(art):
+    y0, y1 = TOWER_TOP, LANTERN_TOP
     art.shape(rect(0, (y0 + y1) / 2 + 0.05, 0.95, 0.9, 0.06), light(YELLOW, 0.55), sw=DETAIL)
     art.shape(circle(0, (y0 + y1) / 2 + 0.05, 0.28), ORANGE, sw=DETAIL)
     art.fill(circle(-0.08, (y0 + y1) / 2 + 0.13, 0.08), WHITE, opacity=0.8)
@@ -51,12 +51,12 @@ def lamp_details(art):
 
 
 def roof_outline():
-    return rpoly([(-0.92, LAMP_TOP), (0.92, LAMP_TOP), (0, 2.8)], [0.1, 0.1, 0.14])
+    return rpoly([(-0.92, LANTERN_TOP), (0.92, LANTERN_TOP), (0, 2.8)], [0.1, 0.1, 0.14])
 
 
 def roof_details(art):
     with art.clip(roof_outline()):
-        art.fill(rect(0, LAMP_TOP + 0.08, 2.0, 0.16), dark(VERMILLION, 0.25))
+        art.fill(rect(0, LANTERN_TOP + 0.08, 2.0, 0.16), dark(VERMILLION, 0.25))
     art.fill(ellipse(-0.22, 2.05, 0.1, 0.22).rotated(-30, -0.22, 2.05), WHITE, opacity=0.5)
 
 
@@ -69,7 +69,7 @@ def balcony(art):
 
 
 def beams(art):
-    y = (TOWER_TOP + LAMP_TOP) / 2 + 0.05
+    y = (TOWER_TOP + LANTERN_TOP) / 2 + 0.05
     for s in (-1, 1):
         ray = Path().M(s * 0.75, y + 0.1).L(s * 3.6, y + 0.75).L(s * 3.6, y - 0.6).L(s * 0.75, y - 0.1).Z()
         art.fill(ray, YELLOW, opacity=0.45)
@@ -91,13 +91,13 @@ def foam(art):
 def picture():
     rock = Part('rock', rock_outline(), STONE, rock_details)
     tower = Part('tower', tower_outline(), VERMILLION, tower_details)
-    lamp = Part('lamp', lamp_outline(), YELLOW, lamp_details, collider='box', shape='square')
+    lantern = Part('light', lantern_outline(), YELLOW, lantern_details, collider='box', shape='square')
     roof = Part('roof', roof_outline(), VERMILLION, roof_details, shape='triangle')
     return Picture('lighthouse', bg_lighthouse, [
         Phase(rock, [Deco('foam', foam, mini=False)], [('circle', 'orange'), ('heart', 'green')]),
         Phase(tower, [Deco('gull-1', gull(-2.6, 1.9, 1.2), mini=False), Deco('gull-2', gull(-3.1, 1.3), mini=False)],
               [('star', 'sky'), ('circle', 'purple')]),
-        Phase(lamp, [Deco('balcony', balcony), Deco('cloud', lambda a: cloud(a, 3.0, 2.6, 0.85), mini=False)],
+        Phase(lantern, [Deco('balcony', balcony), Deco('cloud', lambda a: cloud(a, 3.0, 2.6, 0.85), mini=False)],
               [('triangle', 'blue'), ('heart', 'orange')]),
         Phase(roof, [Deco('beams', beams, mini=False)], [('circle', 'sky'), ('moon', 'yellow')]),
     ])
