@@ -15,7 +15,7 @@ from scenery_seaside import starfish, shell
 from svg import Art, Path, write, rect, circle, ellipse, rpoly, line, curve, star, DETAIL
 
 # Level spots in play order: 0-3 on the left (arrow to their right), 4-7 on the right (arrow to their left).
-LEVELS = [(-5.9, -3.1), (-3.4, -2.8), (-5.7, -0.45), (-3.3, 1.45), (2.3, 2.2), (5.5, 1.55), (3.3, -0.75), (5.9, -2.95)]
+LEVELS = [(-5.6, -3.1), (-3.4, -2.8), (-5.5, -0.45), (-3.3, 1.45), (2.3, 2.2), (5.3, 1.55), (3.2, -0.75), (5.6, -2.95)]
 SPOT_R = mapart.SPOT_R
 CITY = mapart.CITY
 SAND, SAND_DARK, WET = '#F6E3BC', '#E9CC96', '#EAD7AE'
@@ -165,8 +165,8 @@ def background():
     starfish(1.6, -4.3, 0.26, PURPLE, rot=80)(art)
     starfish(7.7, -4.3, 0.26, YELLOW)(art)
     shell(-6.9, -4.5, 0.6)(art)
-    shell(4.6, 0.75, 0.55, ORANGE)(art)
-    shell(-7.6, -1.4, 0.5, SKY)(art)
+    shell(3.0, -4.4, 0.55, ORANGE)(art)
+    shell(-4.6, -4.45, 0.5, SKY)(art)
     for x, y in LEVELS:
         spot(art, x, y)
     write(BASE + 'background', art, box=SCREEN, exact=True)
