@@ -25,8 +25,8 @@ def _pebbles(art, seed, y0, y1, colour):
     dots = Path()
     for _ in range(16):
         x, y = rnd.uniform(-8.7, 8.7), rnd.uniform(y0, y1)
-        dots.extend(circle(x, y, rnd.uniform(0.035, 0.06)))
-    art.fill(dots, colour, opacity=0.6)
+        dots.M(x, y).L(x + 0.02, y)
+    art.stroke(dots, colour, sw=10, opacity=0.6)
 
 
 def beach(art, horizon=-0.6, shore=-1.9, seed=21, sky_top='#BDE6F9', sky_bottom='#EEF9FD'):

@@ -147,8 +147,8 @@ def background():
         x, y = rnd.uniform(-8.7, 8.7), rnd.uniform(-4.8, SHORE - 0.8)
         if min(math.dist((x, y), L) for L in LEVELS) < 1.3:
             continue
-        dots.extend(circle(x, y, rnd.uniform(0.03, 0.05)))
-    art.fill(dots, SAND_DARK, opacity=0.8)
+        dots.M(x, y).L(x + 0.01, y)
+    art.stroke(dots, SAND_DARK, sw=8, opacity=0.8)
     road = _boardwalk()
     art.add(road, stroke=INK, sw=86, cap='round')
     art.add(road, stroke=BOARDS, sw=74, cap='round')
@@ -178,15 +178,12 @@ def spot(art, x, y):
     art.fill(ellipse(x, y - 0.09, rx + 0.02, ry), dark(SAND, 0.3), opacity=0.55)
     art.shape(ellipse(x, y, rx, ry), mix(SAND, WHITE, 0.2), sw=DETAIL + 0.5)
     art.fill(ellipse(x, y + 0.03, rx - 0.18, ry - 0.18), '#FFF8E8')
-    # pebbles and shells all round the rim, one path per colour
-    n = 16
-    rings = [Path() for _ in range(4)]
-    for i in range(n):
-        a = 2 * math.pi * (i + 0.5) / n
-        cx, cy = x + math.cos(a) * (rx - 0.09), y + math.sin(a) * (ry - 0.09)
-        rings[i % 4].extend(circle(cx, cy, 0.06))
-    for ring, colour in zip(rings, (light(SKY, 0.5), '#E8C7D8', light(ORANGE, 0.55), '#D9CFC3')):
-        art.add(ring, fill=colour, stroke=dark(SAND, 0.4), sw=2)
+    # pebbles all round the rim: round dots of a dashed ring, in two colours
+    ring = ellipse(x, y, rx - 0.09, ry - 0.09)
+    art.add(ring, stroke=dark(SAND, 0.4), sw=15, dash=(0.01, 27.5), cap='round')
+    art.add(ring, stroke=light(SKY, 0.5), sw=10, dash=(0.01, 27.5), cap='round')
+    art.add(ring, stroke=dark(SAND, 0.4), sw=15, dash=(0.01, 27.5), cap='round', extra='stroke-dashoffset="13.75"')
+    art.add(ring, stroke='#E8C7D8', sw=10, dash=(0.01, 27.5), cap='round', extra='stroke-dashoffset="13.75"')
     for (dx, dy), (ex, ey) in (((-0.45, 0.22), (-0.1, 0.3)), ((0.15, -0.2), (0.5, -0.1))):
         art.stroke(curve((x + dx, y + dy), (x + dx + 0.1, y + dy + 0.05), (x + ex - 0.1, y + ey + 0.05), (x + ex, y + ey)),
                    mix(SAND, WHITE, 0.4), sw=4)
