@@ -1,4 +1,4 @@
-from decor import eye, smile, cheeks
+from decor import eye, smile
 from model import Part, Deco, Phase, Picture
 from palette import PURPLE, VERMILLION, YELLOW, ORANGE, GREEN, WHITE, INK, light, dark
 from scenery_seaside import bg_octopus, bubbles_row, shell, starfish
@@ -22,7 +22,8 @@ def head_details(art):
     for s in (-1, 1):
         eye(art, s * 0.45, 0.62, 0.3, look=(0.1, -0.2))
     smile(art, 0, 0.08, 0.6, 0.45)
-    cheeks(art, 0, 0.15, 0.78, 0.14)
+    for s in (-1, 1):
+        art.fill(ellipse(s * 0.78, 0.15, 0.15, 0.1), VERMILLION, opacity=0.35)
 
 
 def legs_outline():

@@ -71,7 +71,7 @@ def picture():
     return Picture('sandcastle', bg_sandcastle, [
         Phase(wall, [Deco('bucket', bucket(-2.9, -2.75, 1.2), mini=False), Deco('spade', spade(2.75, -2.7, 1.2), mini=False)],
               [('circle', 'sky'), ('star', 'green')]),
-        Phase(tower, [Deco('moat', moat, mini=False), Deco('starfish', starfish(2.6, -0.9, 0.42), mini=False)],
+        Phase(tower, [Deco('moat', moat, mini=False), Deco('starfish', starfish(2.0, -3.4, 0.4), mini=False)],
               [('heart', 'purple'), ('circle', 'yellow')]),
         Phase(roof, [Deco('flag', flag), Deco('sun', lambda a: sun(a, -3.1, 2.3, 0.6), mini=False)],
               [('square', 'blue'), ('circle', 'green')]),
