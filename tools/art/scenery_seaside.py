@@ -3,7 +3,7 @@ import random
 
 from palette import WHITE, INK, ORANGE, PURPLE, SKY, VERMILLION, YELLOW, light, dark
 from scenery import sky, hill, soft_cloud, trays
-from svg import Path, rect, circle, ellipse, star, curve, line, DETAIL
+from svg import Path, rect, circle, star, curve, line, DETAIL
 
 
 def _waves(art, ys, colour=WHITE, opacity=0.35, step=0.9):

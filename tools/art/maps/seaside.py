@@ -8,7 +8,7 @@ import random
 
 import mapart
 import svg
-from decor import puff, eye, smile
+from decor import puff
 from palette import (ORANGE, SKY, GREEN, YELLOW, BLUE, VERMILLION, PURPLE, INK, WHITE, CREAM, BROWN, light, dark, mix)
 from scenery import SCREEN, sky, hill, soft_cloud
 from scenery_seaside import starfish, shell

@@ -1,10 +1,8 @@
-import math
-
 from decor import eye, smile, cheeks
 from model import Part, Deco, Phase, Picture
-from palette import VERMILLION, ORANGE, YELLOW, PURPLE, WHITE, INK, light, dark
+from palette import VERMILLION, ORANGE, YELLOW, WHITE, INK, light, dark
 from scenery_seaside import bg_crab, shell, starfish, gull
-from svg import Path, rpoly, ellipse, curve, line, DETAIL
+from svg import Path, ellipse, curve, DETAIL
 
 BODY = (0.0, -1.4)
 BODY_R = (1.5, 0.95)

@@ -1,6 +1,6 @@
 from decor import eye, smile, cheeks, sun
 from model import Part, Deco, Phase, Picture
-from palette import ORANGE, PURPLE, YELLOW, GREEN, SKY, VERMILLION, WHITE, CREAM, INK, BROWN, light, dark
+from palette import ORANGE, YELLOW, GREEN, SKY, VERMILLION, WHITE, INK, dark
 from scenery_seaside import bg_icecream, gull, shell
 from svg import Path, rpoly, rect, circle, ellipse, line, DETAIL
 

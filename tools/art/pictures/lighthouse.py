@@ -1,6 +1,6 @@
 from decor import cloud
 from model import Part, Deco, Phase, Picture
-from palette import VERMILLION, YELLOW, ORANGE, SKY, BLUE, WHITE, CREAM, SLATE, INK, light, dark
+from palette import VERMILLION, YELLOW, ORANGE, SKY, BLUE, WHITE, SLATE, INK, light, dark
 from scenery_seaside import bg_lighthouse, gull
 from svg import Path, rpoly, rect, circle, ellipse, line, DETAIL
 

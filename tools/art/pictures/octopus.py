@@ -1,8 +1,8 @@
 from decor import eye, smile
 from model import Part, Deco, Phase, Picture
-from palette import PURPLE, VERMILLION, YELLOW, ORANGE, GREEN, WHITE, INK, light, dark
+from palette import PURPLE, VERMILLION, YELLOW, ORANGE, GREEN, WHITE, light, dark
 from scenery_seaside import bg_octopus, bubbles_row, shell, starfish
-from svg import Path, circle, ellipse, curve, DETAIL
+from svg import Path, circle, ellipse, DETAIL
 
 HEAD_BASE = -0.35
 

@@ -1,6 +1,6 @@
 from decor import sun
 from model import Part, Deco, Phase, Picture
-from palette import YELLOW, ORANGE, VERMILLION, PURPLE, SKY, GREEN, CREAM, INK, WHITE, BROWN, light, dark
+from palette import YELLOW, ORANGE, VERMILLION, PURPLE, SKY, INK, WHITE, BROWN, light, dark
 from scenery_seaside import bg_sandcastle, bucket, spade, starfish, shell
 from svg import Path, rpoly, rect, circle, line, DETAIL
 

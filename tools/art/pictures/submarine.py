@@ -1,8 +1,8 @@
 import math
 
-from decor import eye, smile, bubbles
+from decor import bubbles
 from model import Part, Deco, Phase, Picture
-from palette import YELLOW, ORANGE, SKY, VERMILLION, GREEN, PURPLE, WHITE, CREAM, SLATE, INK, light, dark
+from palette import YELLOW, ORANGE, SKY, VERMILLION, PURPLE, WHITE, CREAM, SLATE, INK, light, dark
 from scenery_seaside import bg_submarine, bubbles_row, starfish
 from svg import Path, rpoly, rect, circle, ellipse, line, DETAIL
 

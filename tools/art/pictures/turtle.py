@@ -2,9 +2,9 @@ import math
 
 from decor import eye, smile, cheeks
 from model import Part, Deco, Phase, Picture
-from palette import GREEN, YELLOW, ORANGE, PURPLE, WHITE, INK, light, dark
+from palette import GREEN, YELLOW, ORANGE, INK, light, dark
 from scenery_seaside import bg_turtle, bubbles_row, starfish
-from svg import Path, rpoly, circle, ellipse, rect, DETAIL
+from svg import Path, rpoly, circle, rect, DETAIL
 
 SHELL = (-0.3, -0.75)
 SHELL_R = 1.5

@@ -1,6 +1,6 @@
 from decor import eye, smile, cheeks, sun
 from model import Part, Deco, Phase, Picture
-from palette import BLUE, SKY, WHITE, INK, CREAM, light, dark
+from palette import BLUE, SKY, WHITE, INK, CREAM, dark
 from scenery_seaside import bg_whale, gull
 from svg import Path, rpoly, circle, ellipse, curve, DETAIL
 
