@@ -34,8 +34,8 @@ MOTIONS = {
               ('rise', 0.5, 2.0, {'sprite': BASE + 'drop', 'offset': [-0.2, 0.62], 'delay': 1.0})],
     'icecream': [('rock', 4.0, 2.2, {})],
     'submarine': [('bob', 0.08, 1.8, {}),
-                  ('rise', 0.6, 2.4, {'sprite': BASE + 'bubble', 'offset': [-0.62, 0.05]}),
-                  ('rise', 0.6, 2.4, {'sprite': BASE + 'bubble', 'offset': [-0.62, 0.05], 'delay': 1.2})],
+                  ('rise', 0.6, 2.4, {'sprite': BASE + 'bubble', 'offset': [-0.6, -0.2]}),
+                  ('rise', 0.6, 2.4, {'sprite': BASE + 'bubble', 'offset': [-0.6, -0.2], 'delay': 1.2})],
 }
 
 

@@ -74,5 +74,5 @@ def picture():
         Phase(cone, [Deco('sun', lambda a: sun(a, -3.2, 2.5, 0.6), mini=False)], [('circle', 'purple'), ('square', 'sky')]),
         Phase(left, [Deco('shell', shell(-2.9, -3.0, 0.9, ORANGE), mini=False)], [('triangle', 'green'), ('star', 'blue')]),
         Phase(right, [Deco('gull', gull(2.9, 2.7, 1.2), mini=False)], [('square', 'purple'), ('heart', 'yellow')]),
-        Phase(top, [Deco('cherry', cherry), Deco('sprinkles', sprinkles)], [('triangle', 'vermillion'), ('star', 'green')]),
+        Phase(top, [Deco('cherry', cherry), Deco('sprinkles', sprinkles, mini=False)], [('triangle', 'vermillion'), ('star', 'green')]),
     ])

@@ -97,7 +97,7 @@ def picture():
     propeller = Part('propeller', propeller_outline(), SKY, propeller_details, collider='box', shape='plus')
     fin = Part('fin', fin_outline(), VERMILLION, fin_details)
     return Picture('submarine', bg_submarine, [
-        Phase(body, [Deco('lamp', lamp)], [('star', 'green'), ('heart', 'sky')]),
+        Phase(body, [Deco('lamp', lamp, mini=False)], [('star', 'green'), ('heart', 'sky')]),
         Phase(tower, [Deco('periscope', periscope)], [('circle', 'purple'), ('star', 'yellow')]),
         Phase(window, [Deco('bubbles', bubbles_row([(-3.2, 0.2, 0.18), (-3.0, 0.7, 0.13), (-3.25, 1.1, 0.09)]), mini=False)],
               [('square', 'green'), ('triangle', 'purple')]),

@@ -96,5 +96,5 @@ def picture():
         Phase(body, [Deco('ripples', ripples, mini=False)], [('circle', 'yellow'), ('square', 'green')]),
         Phase(tail, [Deco('gull', gull(-2.9, 2.7, 1.2), mini=False)], [('heart', 'purple'), ('circle', 'orange')]),
         Phase(fin, [Deco('sun', lambda a: sun(a, 3.3, 2.0, 0.55), mini=False)], [('star', 'blue'), ('square', 'vermillion')]),
-        Phase(water, [Deco('drops', drops)], [('triangle', 'orange'), ('plus', 'green')]),
+        Phase(water, [Deco('drops', drops, mini=False)], [('triangle', 'orange'), ('plus', 'green')]),
     ])
