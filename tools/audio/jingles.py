@@ -11,6 +11,7 @@ import random
 import sys
 
 import synth as s
+import jingles_seaside
 from synth import SR, TAU
 
 ROOT = pathlib.Path(__file__).resolve().parents[2]
@@ -160,6 +161,7 @@ JINGLES = {
     "train": train,
     "robot": robot,
 }
+JINGLES.update(jingles_seaside.JINGLES)
 
 
 def finish(buf):
