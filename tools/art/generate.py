@@ -326,13 +326,16 @@ def main():
     check(len(set(names)) == len(names), 'picture names repeat across places: %s' % ', '.join(names))
     check(len(set(p.name for p in PLACE_LIST)) == len(PLACE_LIST), 'place names repeat')
     data, maps = [], {}
-    for place in PLACE_LIST:
+    # each place after the first is written after every shared image, so that the ids inside earlier images stay
+    for n, place in enumerate(PLACE_LIST):
         data += [write_picture(place.name, i, pic, decoys) for i, pic in enumerate(place.pictures)]
-    ui.write_all()
-    for place in PLACE_LIST:
+        if n == 0:
+            ui.write_all()
         maps[place.name] = place.map_art.write_all([p.name for p in place.pictures])
         with open(os.path.join(ASSETS, 'places', place.name, 'map.json'), 'w') as f:
             f.write(_json(maps[place.name]))
+        if n == 0:
+            external.write_all()
     with open(os.path.join(ASSETS, 'places', 'places.json'), 'w') as f:
         f.write(_json({'places': [p.name for p in PLACE_LIST]}))
     with open(os.path.join(ASSETS, 'places', 'piece-spots.json'), 'w') as f:
@@ -340,8 +343,6 @@ def main():
     for i, a in enumerate(SPOTS):
         for b in SPOTS[i + 1:]:
             check(abs(a[0] - b[0]) >= MAX_PIECE_W or abs(a[1] - b[1]) >= MAX_PIECE_H, 'spots %r and %r are too close' % (a, b))
-    # written last, so that the ids inside every earlier image stay as they were
-    external.write_all()
     PICTURES = [p for place in PLACE_LIST for p in place.pictures]
     readme.write(ASSETS, PICTURES, data)
     if args.preview:
