@@ -1,0 +1,1 @@
+"""The maps of the places after the town, one module each."""
