@@ -12,6 +12,7 @@ import sys
 
 import synth as s
 from synth import SR, TAU
+from jingles_farm import JINGLES as FARM_JINGLES
 
 ROOT = pathlib.Path(__file__).resolve().parents[2]
 OUT = ROOT / "assets" / "sounds" / "complete"
@@ -160,6 +161,7 @@ JINGLES = {
     "train": train,
     "robot": robot,
 }
+JINGLES.update(FARM_JINGLES)
 
 
 def finish(buf):
