@@ -3,7 +3,7 @@ import random
 
 from palette import WHITE, YELLOW, INK, mix
 from scenery import sky, hill, soft_cloud, trays
-from svg import Path, rect, circle, star
+from svg import Path, rect, circle, ellipse, star
 
 
 def meadow(art, sky_top, sky_bottom, far, near, horizon=-1.2, seed=1):
@@ -110,13 +110,9 @@ def bg_tractor(art):
 def bg_windmill(art):
     meadow(art, '#B3E0F6', '#EEF8FD', '#C9E6AE', '#B2DB96', horizon=-1.3, seed=26)
     # a far row of tulips along the field
-    tulips = Path().M(-8.9, -1.82)
-    x = -8.9
-    while x < 8.9:
-        tulips.Q(x + 0.15, -1.5, x + 0.3, -1.82)
-        x += 0.3
-    tulips.L(8.9, -1.95).L(-8.9, -1.95).Z()
-    art.fill(tulips, mix('#E8A0C0', WHITE, 0.25), opacity=0.9)
+    # far tulip fields, soft patches of colour
+    for x, y, w, c in ((-6.2, -1.9, 2.6, '#F2B8D0'), (-2.4, -1.75, 2.2, '#F7E08A'), (2.0, -1.85, 2.4, '#F4B39A'), (6.1, -1.7, 2.6, '#F2B8D0')):
+        art.fill(ellipse(x, y, w / 2, 0.22), c, opacity=0.7)
     trays(art)
 
 

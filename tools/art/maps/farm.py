@@ -28,8 +28,8 @@ MOTIONS = {
     'cow': [('rock', 3.0, 2.6, {})],
     'sheep': [('bob', 0.04, 1.6, {})],
     'tractor': [('bob', 0.03, 0.4, {}),
-                ('rise', 0.5, 2.2, {'sprite': 'art/map/puff', 'offset': [0.45, 0.4]}),
-                ('rise', 0.5, 2.2, {'sprite': 'art/map/puff', 'offset': [0.45, 0.4], 'delay': 1.1})],
+                ('rise', 0.5, 2.2, {'sprite': 'art/map/puff', 'offset': [0.4, 0.46]}),
+                ('rise', 0.5, 2.2, {'sprite': 'art/map/puff', 'offset': [0.4, 0.46], 'delay': 1.1})],
     'windmill': [('rock', 5.0, 1.2, {})],
     'scarecrow': [('rock', 4.0, 2.2, {})],
 }

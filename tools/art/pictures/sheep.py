@@ -41,7 +41,7 @@ def body_outline():
 def body_details(art):
     x, y, rx, ry = BODY
     curls = Path()
-    for cx, cy in ((-0.35, 0.1), (0.15, 0.3), (0.7, 0.15), (1.15, -0.1), (0.0, -0.35), (0.55, -0.45), (1.0, -0.55), (-0.4, -0.55)):
+    for cx, cy in ((-0.35, 0.1), (0.15, 0.3), (0.7, 0.15), (1.0, -0.2), (0.0, -0.35), (0.5, -0.45), (-0.4, -0.55)):
         curls.extend(Path().arc(x + cx, y + cy, 0.14, 0.11, 200, 470, start=True))
     art.stroke(curls, mix(WOOL, INK, 0.15), sw=DETAIL)
     art.fill(ellipse(x + 0.2, y + 0.5, 0.45, 0.1), WHITE, opacity=0.8)
