@@ -91,7 +91,7 @@ def picture():
         Phase(wall, [Deco('hay', hay),
                      Deco('fence', fence(-3.1, -1.8, -1.9), mini=False)],
               [('circle', 'yellow'), ('heart', 'blue')]),
-        Phase(roof, [Deco('weathervane', weathervane)], [('triangle', 'orange'), ('star', 'green')]),
+        Phase(roof, [Deco('weathervane', weathervane)], [('circle', 'orange'), ('star', 'green')]),
         Phase(door, [Deco('sun', lambda a: sun(a, -2.9, 2.4, 0.6), mini=False),
                      Deco('cloud', lambda a: cloud(a, 2.9, 2.0, 0.8), mini=False),
                      Deco('flowers', lambda a: posy(a, -2.3, -2.45), mini=False)],

@@ -108,5 +108,5 @@ def picture():
         Phase(legs, [Deco('fence', fence, mini=False)], [('square', 'yellow'), ('circle', 'sky')]),
         Phase(body, [Deco('flowers', flowers, mini=False)], [('heart', 'orange'), ('hexagon', 'green')]),
         Phase(head, [Deco('ears', ears)], [('triangle', 'yellow'), ('star', 'sky')]),
-        Phase(moon, [Deco('stars', stars, mini=False)], [('star', 'sky'), ('circle', 'orange')]),
+        Phase(moon, [Deco('stars', stars, mini=False)], [('star', 'sky'), ('heart', 'orange')]),
     ])

@@ -101,7 +101,7 @@ def picture():
         Phase(tower, [Deco('tulips-left', tulips(-2.9, (VERMILLION, YELLOW, PURPLE)), mini=False),
                       Deco('tulips-right', tulips(1.9, (PURPLE, VERMILLION, YELLOW)), mini=False)],
               [('circle', 'green'), ('star', 'blue')]),
-        Phase(roof, [Deco('cloud', lambda a: cloud(a, 2.7, 2.1, 0.8), mini=False)], [('triangle', 'yellow'), ('circle', 'sky')]),
+        Phase(roof, [Deco('cloud', lambda a: cloud(a, 2.7, 2.1, 0.8), mini=False)], [('triangle', 'yellow'), ('star', 'sky')]),
         Phase(sails, [Deco('birds', birds, mini=False)],
               [('star', 'orange'), ('heart', 'green')]),
         Phase(door, [Deco('cloud-left', lambda a: cloud(a, -2.7, 2.5, 0.9), mini=False)],
