@@ -14,7 +14,7 @@ from svg import Art, Path, write, rect, circle, ellipse, rpoly, line, DETAIL
 
 BASE = 'art/map/farm/'
 # Level spots in play order: 0-3 on the left (arrow to their right), 4-7 on the right (arrow to their left).
-LEVELS = [(-5.9, -3.15), (-3.5, -2.85), (-5.6, -0.3), (-3.1, 1.55), (1.7, 2.55), (5.2, 2.1), (3.4, -0.3), (5.7, -2.95)]
+LEVELS = [(-5.7, -3.15), (-3.4, -2.8), (-5.5, -0.3), (-3.1, 1.55), (1.7, 2.55), (5.1, 2.1), (3.25, -0.3), (5.5, -2.95)]
 SPOT_R = mapart.SPOT_R
 CITY = (0.0, -1.75)
 TRACK = '#E8CFA2'
