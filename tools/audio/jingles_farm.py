@@ -100,8 +100,9 @@ def tractor():
     # putt-putt: the engine's beat under the tune
     for k in range(12):
         thump = s.one_pole_lowpass(s.noise(0.06, seed=130 + k), 500)
-        s.mix(out, [v * math.exp(-i / (0.018 * SR)) for i, v in enumerate(thump)], at=k * 0.13, gain=0.9)
-        s.mix(out, s.sweep(70.0, 0.06, amp=0.4, env=lambda x: math.exp(-x / 0.02)), at=k * 0.13)
+        # a few milliseconds of attack keep each beat round rather than clicking
+        s.mix(out, [v * min(1.0, i / (0.004 * SR)) * math.exp(-i / (0.018 * SR)) for i, v in enumerate(thump)], at=k * 0.13, gain=0.9)
+        s.mix(out, s.sweep(70.0, 0.06, amp=0.4, env=lambda x: min(1.0, x / 0.004) * math.exp(-x / 0.02)), at=k * 0.13)
     t = tune(out, s.marimba, [("D5", 1), ("F#5", 1), ("A5", 1), ("F#5", 1), ("D6", 2)], step=0.13)
     # honk honk from the farmer
     for k in range(2):
