@@ -37,7 +37,7 @@ def shirt_details(art):
         for y in (-0.75, -0.35, 0.3):
             checks.M(-1.6, y).L(1.6, y)
         art.stroke(checks, light(BLUE, 0.3), sw=9, opacity=0.7)
-    for y in (-0.15, -0.5, -0.85):
+    for y in (-0.05, -0.35, -0.65):
         art.shape(circle(0, y, 0.06), YELLOW, sw=2.5)
     art.shape(rect(0.95, 0.3, 0.3, 0.3, 0.05).rotated(8, 0.95, 0.3), ORANGE, sw=DETAIL)
     art.shape(rpoly([(-0.3, 0.55), (0.3, 0.55), (0, 0.22)], 0.05), light(SKY, 0.3), sw=DETAIL)
@@ -80,8 +80,16 @@ def straw(art):
         x = s * ARMS
         for dy in (0.08, 0.22, 0.36, 0.48):
             tufts.M(x - s * 0.02, 0.05 + dy).L(x + s * 0.3, 0.0 + dy * 1.3)
-    for x in (-0.45, -0.15, 0.15, 0.45):
-        tufts.M(x, -1.02).L(x * 1.2, -1.3)
+    art.stroke(tufts, INK, sw=DETAIL + 5)
+    art.stroke(tufts, STRAW, sw=DETAIL + 1)
+
+
+def straw_feet(art):
+    tufts = Path()
+    for s in (-1, 1):
+        for k in range(4):
+            x = s * (GAP + 0.1 + k * (W - GAP - 0.2) / 3)
+            tufts.M(x, -2.28).L(x + s * 0.06 * (k - 1), -2.55)
     art.stroke(tufts, INK, sw=DETAIL + 5)
     art.stroke(tufts, STRAW, sw=DETAIL + 1)
 
@@ -119,9 +127,10 @@ def picture():
     head = Part('head', circle(*HEAD), SAND, head_details, collider='circle', shape='circle')
     hat = Part('hat', hat_outline(), STRAW, hat_details)
     return Picture('scarecrow', bg_scarecrow, [
-        Phase(legs, [Deco('pole', pole), Deco('pumpkins', lambda a: (pumpkin(-2.2, -2.55, 1.2)(a), pumpkin(2.3, -2.6, 0.9)(a)), mini=False)],
-              [('circle', 'yellow'), ('heart', 'vermillion')]),
         Phase(shirt, [Deco('straw', straw)], [('triangle', 'green'), ('star', 'orange')]),
+        Phase(legs, [Deco('pole', pole), Deco('straw-feet', straw_feet),
+                     Deco('pumpkins', lambda a: (pumpkin(-2.2, -2.55, 1.2)(a), pumpkin(2.3, -2.6, 0.9)(a)), mini=False)],
+              [('circle', 'yellow'), ('heart', 'vermillion')]),
         Phase(head, [Deco('bird', bird, mini=False)], [('square', 'blue'), ('star', 'purple')]),
         Phase(hat, [Deco('sun', lambda a: sun(a, 2.7, 2.6, 0.55), mini=False)], [('circle', 'sky'), ('triangle', 'vermillion')]),
     ])
