@@ -1,0 +1,92 @@
+import math
+
+from decor import eye, smile, cheeks, twinkle
+from model import Part, Deco, Phase, Picture
+from palette import YELLOW, SKY, ORANGE, WHITE, CREAM, INK, light, dark
+from pieces import SHAPES
+from scenery_space import bg_comet
+from svg import Path, circle, ellipse, curve, DETAIL
+
+HEAD = (0.6, -0.6, 0.95)
+TURN = -28   # the tail streams up and to the left
+STAR_AT, STAR_K = (2.45, 0.95), 0.95
+
+
+def _local(x, y):
+    """From the tail's own frame (x along the tail, away from the head) to the picture."""
+    c, s = math.cos(math.radians(TURN)), math.sin(math.radians(TURN))
+    hx, hy, _ = HEAD
+    return hx - (x * c - y * s), hy - (x * s + y * c)
+
+
+def tail_outline():
+    pts = [(-0.25, 1.02), (1.4, 1.1), (3.05, 0.95), (2.2, 0.42), (2.85, 0.0), (2.05, -0.38), (2.45, -0.8), (1.2, -0.98), (-0.25, -1.02)]
+    p = Path().M(*_local(*pts[0]))
+    p.C(*_local(0.6, 1.12), *_local(1.8, 1.18), *_local(*pts[2]))
+    p.Q(*_local(2.3, 0.75), *_local(*pts[3]))
+    p.Q(*_local(2.6, 0.3), *_local(*pts[4]))
+    p.Q(*_local(2.25, -0.08), *_local(*pts[5]))
+    p.Q(*_local(2.35, -0.55), *_local(*pts[6]))
+    p.C(*_local(1.7, -1.0), *_local(0.6, -1.05), *_local(*pts[8]))
+    hx, hy, r = HEAD
+    a0 = math.degrees(math.atan2(_local(*pts[8])[1] - hy, _local(*pts[8])[0] - hx))
+    a1 = math.degrees(math.atan2(_local(*pts[0])[1] - hy, _local(*pts[0])[0] - hx))
+    while a1 < a0:
+        a1 += 360
+    p.arc(hx, hy, 1.05, 1.05, a0, a1)
+    return p.Z()
+
+
+def tail_details(art):
+    with art.clip(tail_outline()):
+        for off, colour, w in ((0.55, light(SKY, 0.45), 0.16), (0.0, WHITE, 0.2), (-0.5, light(SKY, 0.45), 0.14)):
+            band = Path().M(*_local(0.6, off + w)).C(*_local(1.4, off + w + 0.1), *_local(2.2, off + w * 0.5), *_local(3.2, off))
+            band.C(*_local(2.2, off - w * 0.5), *_local(1.4, off - w + 0.1), *_local(0.6, off - w)).Z()
+            art.fill(band, colour, opacity=0.85)
+    for x, y, r in ((1.8, 0.6, 0.1), (2.3, -0.35, 0.08), (1.2, -0.55, 0.07)):
+        art.fill(circle(*_local(x, y), r), WHITE, opacity=0.9)
+
+
+def head_details(art):
+    x, y, r = HEAD
+    art.fill(circle(x - r * 0.35, y + r * 0.4, r * 0.22), WHITE, opacity=0.55)
+    for s in (-1, 1):
+        eye(art, x + s * 0.32, y + 0.12, 0.22, look=(0.5, 0.2))
+    smile(art, x + 0.05, y - 0.28, 0.55, 0.5)
+    cheeks(art, x + 0.05, y - 0.2, 0.58, 0.13)
+
+
+def star_outline():
+    return SHAPES['star'][0]().scaled(STAR_K).moved(*STAR_AT)
+
+
+def star_details(art):
+    x, y = STAR_AT
+    for s in (-1, 1):
+        art.fill(ellipse(x + s * 0.16, y + 0.1, 0.07, 0.1), INK)
+        art.fill(circle(x + s * 0.16 + 0.025, y + 0.14, 0.025), WHITE)
+    smile(art, x, y - 0.1, 0.28, 0.45)
+    cheeks(art, x, y - 0.08, 0.3, 0.07)
+    art.fill(ellipse(x - 0.3, y + 0.32, 0.1, 0.06).rotated(30, x - 0.3, y + 0.32), WHITE, opacity=0.6)
+
+
+def sparkles(points, colour=YELLOW):
+    def draw(art):
+        for x, y, r in points:
+            twinkle(art, x, y, r, colour)
+    return draw
+
+
+def picture():
+    tail = Part('tail', tail_outline(), SKY, tail_details)
+    x, y, r = HEAD
+    head = Part('head', SHAPES['circle'][0]().scaled(r / 0.84).moved(x, y), YELLOW, head_details, collider='circle', shape='circle')
+    star = Part('star', star_outline(), ORANGE, star_details, collider='circle', shape='star')
+    return Picture('comet', bg_comet, [
+        Phase(tail, [Deco('sparkles-1', sparkles([(-2.6, 2.3, 0.22), (0.2, 2.0, 0.16), (2.9, 1.7, 0.24)]), mini=False)],
+              [('heart', 'green'), ('square', 'orange')]),
+        Phase(head, [Deco('sparkles-2', sparkles([(2.55, -1.5, 0.2), (-0.6, 1.35, 0.15)], CREAM))],
+              [('triangle', 'blue'), ('hexagon', 'purple')]),
+        Phase(star, [Deco('sparkles-3', sparkles([(-3.0, -0.9, 0.18), (-1.4, -2.3, 0.14), (3.3, 2.0, 0.18)]), mini=False)],
+              [('moon', 'sky'), ('circle', 'green')]),
+    ])
