@@ -160,6 +160,8 @@ JINGLES = {
     "train": train,
     "robot": robot,
 }
+from jingles_space import JINGLES as SPACE  # noqa: E402
+JINGLES.update(SPACE)
 
 
 def finish(buf):
