@@ -16,6 +16,7 @@ def _local(x, y):
     """From the tail's own frame (x along the tail, away from the head) to the picture."""
     c, s = math.cos(math.radians(TURN)), math.sin(math.radians(TURN))
     hx, hy, _ = HEAD
+    x *= 0.85
     return hx - (x * c - y * s), hy - (x * s + y * c)
 
 
@@ -87,6 +88,6 @@ def picture():
               [('heart', 'green'), ('square', 'orange')]),
         Phase(head, [Deco('sparkles-2', sparkles([(2.55, -1.5, 0.2), (-0.6, 1.35, 0.15)], CREAM))],
               [('triangle', 'blue'), ('hexagon', 'purple')]),
-        Phase(star, [Deco('sparkles-3', sparkles([(-3.0, -0.9, 0.18), (-1.4, -2.3, 0.14), (3.3, 2.0, 0.18)]), mini=False)],
+        Phase(star, [Deco('sparkles-3', sparkles([(-3.0, -0.9, 0.18), (-1.4, -2.3, 0.14), (3.5, -0.5, 0.18)]), mini=False)],
               [('moon', 'sky'), ('circle', 'green')]),
     ])

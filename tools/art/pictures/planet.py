@@ -8,7 +8,7 @@ from scenery_space import bg_planet
 from svg import Path, circle, ellipse, DETAIL
 
 PLANET = (0.0, 0.0, 1.2)
-RING_OUT, RING_IN = (2.0, 0.72), (1.52, 0.44)
+RING_OUT, RING_IN = (1.86, 0.72), (1.42, 0.44)
 TILT = -12
 MOON_AT, MOON_K = (-2.6, 1.75), 1.25
 
@@ -40,7 +40,7 @@ def ring_outline():
 def ring_details(art):
     cx, cy, _ = PLANET
     with art.clip(ring_outline()):
-        for rx, ry, colour in ((1.68, 0.53, dark(YELLOW, 0.15)), (1.84, 0.63, light(YELLOW, 0.4))):
+        for rx, ry, colour in ((1.57, 0.53, dark(YELLOW, 0.15)), (1.71, 0.63, light(YELLOW, 0.4))):
             art.add(ellipse(cx, cy, rx, ry).rotated(TILT, cx, cy), stroke=colour, sw=7)
     art.fill(ellipse(cx - 1.3, cy - 0.2, 0.18, 0.05).rotated(TILT - 20, cx - 1.3, cy - 0.2), WHITE, opacity=0.7)
 

@@ -92,7 +92,9 @@ def stars(points):
 def picture():
     body = Part('body', body_outline(), ORANGE, body_details)
     cabin = Part('cabin', cabin_outline(), PURPLE, cabin_details, collider='box', shape='rectangle')
-    wheels = [Part('wheel-' + k, wheel_outline(k), TYRE, wheel_details(k), collider='circle', shape='circle') for k in ('back', 'middle', 'front')]
+    # the middle wheel has no side to name, so it is simply the wheel
+    wheels = [Part(name, wheel_outline(k), TYRE, wheel_details(k), collider='circle', shape='circle')
+              for name, k in (('wheel-back', 'back'), ('wheel', 'middle'), ('wheel-front', 'front'))]
     return Picture('rover', bg_rover, [
         Phase(body, [Deco('dish', dish), Deco('stars-1', stars([(-3.2, 2.3, 0.22), (3.3, 2.0, 0.18)]), mini=False)],
               [('triangle', 'green'), ('heart', 'sky')]),
@@ -101,4 +103,4 @@ def picture():
         Phase(wheels[1], [Deco('stars-2', stars([(0.6, 2.6, 0.2), (-3.5, -0.2, 0.16)]), mini=False)],
               [('star', 'green'), ('heart', 'yellow')]),
         Phase(wheels[2], [Deco('dust-front', dust(2.35), mini=False)], [('diamond', 'orange'), ('moon', 'purple')]),
-    ], share={'wheel-back': 'wheel', 'wheel-middle': 'wheel', 'wheel-front': 'wheel'})
+    ], share={'wheel-back': 'wheel', 'wheel-front': 'wheel'})
