@@ -16,7 +16,7 @@ def starry_sky(art, top, bottom, seed, count=34, y0=-1.5):
         if i % 3 == 0:
             twinkles.extend(star(x, y, rnd.uniform(0.08, 0.14), 0.035, 4, 0.0))
         else:
-            dots.M(x, y).L(x, y)
+            dots.M(x, y).L(x + 0.001, y)
     art.fill(twinkles, WHITE, opacity=0.8)
     # a dot is a line of no length with a round cap: a few bytes each
     art.stroke(dots, WHITE, sw=7, opacity=0.6)
@@ -62,7 +62,7 @@ def bg_planet(art):
 
 def bg_saucer(art):
     starry_sky(art, '#4A3F86', '#9E8CCB', seed=37)
-    moon_ground(art, -1.45, '#8A7FC0', '#7468AE', seed=38)
+    moon_ground(art, -1.7, '#8A7FC0', '#7468AE', seed=38)
     trays(art)
 
 

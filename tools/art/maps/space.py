@@ -78,7 +78,7 @@ def background():
         if i % 3 == 0:
             twinkles.extend(star(x, y, 0.12, 0.04, 4, 0.0))
         else:
-            dots.M(x, y).L(x, y)
+            dots.M(x, y).L(x + 0.001, y)
     art.fill(twinkles, WHITE, opacity=0.85)
     art.stroke(dots, WHITE, sw=8, opacity=0.6)
     far_planet(art, -7.4, 4.1, 0.42, '#F2B6D0', 0.7)

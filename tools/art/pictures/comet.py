@@ -21,20 +21,20 @@ def _local(x, y):
 
 
 def tail_outline():
-    pts = [(-0.25, 1.02), (1.4, 1.1), (3.05, 0.95), (2.2, 0.42), (2.85, 0.0), (2.05, -0.38), (2.45, -0.8), (1.2, -0.98), (-0.25, -1.02)]
-    p = Path().M(*_local(*pts[0]))
-    p.C(*_local(0.6, 1.12), *_local(1.8, 1.18), *_local(*pts[2]))
-    p.Q(*_local(2.3, 0.75), *_local(*pts[3]))
-    p.Q(*_local(2.6, 0.3), *_local(*pts[4]))
-    p.Q(*_local(2.25, -0.08), *_local(*pts[5]))
-    p.Q(*_local(2.35, -0.55), *_local(*pts[6]))
-    p.C(*_local(1.7, -1.0), *_local(0.6, -1.05), *_local(*pts[8]))
+    """The tail streams from the back of the head, its near edge hugging the head's round."""
+    ends = [(0.36, 0.9), (-0.0, 0.0), (0.36, -0.9)]
+    p = Path().M(*_local(*ends[0]))
+    p.C(*_local(0.9, 1.08), *_local(1.8, 1.18), *_local(3.05, 0.95))
+    p.Q(*_local(2.3, 0.75), *_local(2.2, 0.42))
+    p.Q(*_local(2.6, 0.3), *_local(2.85, 0.0))
+    p.Q(*_local(2.25, -0.08), *_local(2.05, -0.38))
+    p.Q(*_local(2.35, -0.55), *_local(2.45, -0.8))
+    p.C(*_local(1.7, -1.0), *_local(0.9, -1.05), *_local(*ends[2]))
     hx, hy, r = HEAD
-    a0 = math.degrees(math.atan2(_local(*pts[8])[1] - hy, _local(*pts[8])[0] - hx))
-    a1 = math.degrees(math.atan2(_local(*pts[0])[1] - hy, _local(*pts[0])[0] - hx))
-    while a1 < a0:
-        a1 += 360
-    p.arc(hx, hy, 1.05, 1.05, a0, a1)
+    a0 = math.degrees(math.atan2(_local(*ends[2])[1] - hy, _local(*ends[2])[0] - hx))
+    a1 = math.degrees(math.atan2(_local(*ends[0])[1] - hy, _local(*ends[0])[0] - hx))
+    turn = (a1 - a0 + 180) % 360 - 180
+    p.arc(hx, hy, r, r, a0, a0 + turn)
     return p.Z()
 
 
@@ -84,10 +84,10 @@ def picture():
     head = Part('head', SHAPES['circle'][0]().scaled(r / 0.84).moved(x, y), YELLOW, head_details, collider='circle', shape='circle')
     star = Part('star', star_outline(), ORANGE, star_details, collider='circle', shape='star')
     return Picture('comet', bg_comet, [
-        Phase(tail, [Deco('sparkles-1', sparkles([(-2.6, 2.3, 0.22), (0.2, 2.0, 0.16), (2.9, 1.7, 0.24)]), mini=False)],
-              [('heart', 'green'), ('square', 'orange')]),
-        Phase(head, [Deco('sparkles-2', sparkles([(2.55, -1.5, 0.2), (-0.6, 1.35, 0.15)], CREAM))],
+        Phase(head, [Deco('sparkles-1', sparkles([(-2.6, 2.3, 0.22), (0.2, 2.0, 0.16), (2.9, 1.7, 0.24)]), mini=False)],
               [('triangle', 'blue'), ('hexagon', 'purple')]),
+        Phase(tail, [Deco('sparkles-2', sparkles([(2.55, -1.5, 0.2), (-0.6, 1.35, 0.15)], CREAM))],
+              [('heart', 'green'), ('square', 'orange')]),
         Phase(star, [Deco('sparkles-3', sparkles([(-3.0, -0.9, 0.18), (-1.4, -2.3, 0.14), (3.5, -0.5, 0.18)]), mini=False)],
               [('moon', 'sky'), ('circle', 'green')]),
     ])

@@ -1,3 +1,5 @@
+import math
+
 from decor import eye, cheeks, twinkle
 from model import Part, Deco, Phase, Picture
 from palette import GREEN, SKY, YELLOW, ORANGE, VERMILLION, PURPLE, WHITE, INK, SLATE, BROWN, light, dark
@@ -50,15 +52,30 @@ def dome_details(art):
 
 
 def legs_outline():
-    pts = [(-0.9, -0.5), (0.9, -0.5), (1.38, -1.66), (1.64, -1.7), (1.64, -1.98), (0.96, -1.98), (0.96, -1.7), (1.08, -1.66),
-           (0.55, -0.95), (-0.55, -0.95), (-1.08, -1.66), (-0.96, -1.7), (-0.96, -1.98), (-1.64, -1.98), (-1.64, -1.7), (-1.38, -1.66)]
-    return rpoly(pts, [0.05, 0.05, 0.08, 0.1, 0.12, 0.12, 0.1, 0.08, 0.1, 0.1, 0.08, 0.1, 0.12, 0.12, 0.1, 0.08])
+    """Two legs whose tops follow the saucer's underside, so that they meet it without covering it."""
+    x0, y0 = SAUCER_AT
+    rx, ry = 0.92 * SAUCER_K, 0.62 * SAUCER_K
+    p = Path()
+    for side in (-1, 1):
+        inner, outer = math.degrees(math.acos(0.55 / rx)), math.degrees(math.acos(1.0 / rx))
+        foot = [(1.5, -1.96), (1.7, -2.0), (1.7, -2.28), (1.0, -2.28), (1.0, -2.0), (1.13, -1.96)]
+        if side > 0:
+            p.arc(x0, y0, rx, ry, 360 - inner, 360 - outer, start=True)
+        else:
+            p.arc(x0, y0, rx, ry, 180 + outer, 180 + inner, start=True)
+            foot = [(-x, y) for x, y in reversed(foot)]
+        leg = rpoly(foot, [0.0, 0.1, 0.12, 0.12, 0.1, 0.0])
+        # the leg's corners go on from the end of the arc: its opening move becomes a line
+        p.L(*leg.segs[0][1])
+        p.segs.extend(s for s in leg.segs[1:] if s[0] != 'Z')
+        p.Z()
+    return p
 
 
 def legs_details(art):
     for s in (-1, 1):
-        art.fill(rect(s * 1.3, -1.92, 0.62, 0.1, 0.04), dark(SLATE, 0.3))
-        art.shape(circle(s * 1.08, -1.3, 0.1), YELLOW, sw=DETAIL - 1)
+        art.fill(rect(s * 1.35, -2.22, 0.64, 0.1, 0.04), dark(SLATE, 0.3))
+        art.shape(circle(s * 1.0, -1.45, 0.1), YELLOW, sw=DETAIL - 1)
 
 
 def antenna(art):
@@ -88,10 +105,10 @@ def picture():
     saucer = Part('saucer', saucer_outline(), GREEN, saucer_details, shape='oval')
     dome = Part('dome', dome_outline(), light(SKY, 0.45), dome_details, shape='semicircle')
     return Picture('saucer', bg_saucer, [
-        Phase(legs, [Deco('stars-1', stars([(-2.7, -0.4, 0.2), (2.9, 0.3, 0.24)]), mini=False)],
-              [('circle', 'orange'), ('heart', 'purple')]),
         Phase(saucer, [Deco('planet', planet, mini=False)],
               [('heart', 'yellow'), ('star', 'vermillion')]),
+        Phase(legs, [Deco('stars-1', stars([(-2.7, -0.4, 0.2), (2.9, 0.3, 0.24)]), mini=False)],
+              [('circle', 'orange'), ('heart', 'purple')]),
         Phase(dome, [Deco('antenna', antenna), Deco('stars-2', stars([(2.5, 2.2, 0.2), (-1.9, 2.6, 0.15)]), mini=False)],
               [('triangle', 'green'), ('square', 'orange')]),
     ])
