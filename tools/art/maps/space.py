@@ -30,7 +30,7 @@ MOTIONS = {
     'satellite': [('rock', 6.0, 3.6, {}), ('bob', 0.06, 2.4, {})],
     'rover': [('swim', 0.1, 2.4, {}), ('bob', 0.03, 0.5, {})],
     'telescope': [('rock', 3.0, 3.0, {}),
-                  ('rise', 0.7, 2.8, {'sprite': BASE + 'sparkle', 'offset': [-0.55, 0.6]})],
+                  ('rise', 0.7, 2.8, {'sprite': BASE + 'sparkle', 'offset': [0.1, 0.2]})],
     'astronaut': [('bob', 0.12, 2.2, {}), ('rock', 4.0, 2.8, {})],
 }
 
