@@ -1,17 +1,16 @@
 """The map of space: a moon plain under the stars, a dusty trail through eight landing pads, and the moon base
 in the middle that the alien takes away. The arrow, the spaceship and the monkey are the town's sprites."""
 import json
-import math
 import os
 import random
 
 import svg
-from decor import eye, puff, twinkle
+from decor import puff, twinkle
 from mapart import SPOT_R, SHIP_HOVER, MONKEY_X, _smooth
-from palette import ORANGE, SKY, GREEN, YELLOW, BLUE, VERMILLION, PURPLE, INK, WHITE, CREAM, SLATE, light, dark, mix
+from palette import ORANGE, SKY, GREEN, YELLOW, VERMILLION, PURPLE, INK, WHITE, CREAM, SLATE, light, dark, mix
 from scenery import SCREEN, sky, hill
 from scenery_space import far_planet
-from svg import Art, Path, write, rect, circle, ellipse, rpoly, star, line, curve, DETAIL, OUTLINE
+from svg import Art, Path, write, rect, circle, ellipse, rpoly, star, line, curve, DETAIL
 
 # Level spots in play order: 0-3 on the left (arrow to their right), 4-7 on the right (arrow to their left).
 LEVELS = [(-5.5, -3.0), (-3.1, -3.05), (-5.6, -0.3), (-3.3, 1.7), (2.3, 2.55), (5.5, 2.0), (3.4, -0.45), (5.6, -2.9)]

@@ -3,7 +3,7 @@ from model import Part, Deco, Phase, Picture
 from palette import ORANGE, BLUE, SKY, YELLOW, GREEN, VERMILLION, WHITE, INK, SLATE, light, dark
 from pieces import SHAPES
 from scenery_space import bg_astronaut
-from svg import Path, rpoly, rect, circle, ellipse, star, line, curve, DETAIL
+from svg import Path, rpoly, rect, circle, ellipse, star, line, DETAIL
 
 HELMET = (0.0, 1.45, 0.98)
 POLE = (1.55, -0.55, 2.45)     # x, foot, top

@@ -2,10 +2,10 @@ import math
 
 from decor import eye, smile, cheeks, twinkle
 from model import Part, Deco, Phase, Picture
-from palette import YELLOW, SKY, ORANGE, WHITE, CREAM, INK, light, dark
+from palette import YELLOW, SKY, ORANGE, WHITE, CREAM, INK, light
 from pieces import SHAPES
 from scenery_space import bg_comet
-from svg import Path, circle, ellipse, curve, DETAIL
+from svg import Path, circle, ellipse
 
 HEAD = (0.6, -0.6, 0.95)
 TURN = -28   # the tail streams up and to the left

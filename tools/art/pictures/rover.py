@@ -1,8 +1,8 @@
 import math
 
-from decor import eye, cheeks, twinkle, puff
+from decor import twinkle, puff
 from model import Part, Deco, Phase, Picture
-from palette import GREEN, SKY, YELLOW, ORANGE, VERMILLION, PURPLE, WHITE, CREAM, INK, SLATE, light, dark
+from palette import SKY, YELLOW, ORANGE, VERMILLION, PURPLE, WHITE, CREAM, INK, SLATE, light, dark
 from pieces import SHAPES
 from scenery_space import bg_rover
 from svg import Path, rpoly, rect, circle, ellipse, line, DETAIL

@@ -1,6 +1,6 @@
 from decor import eye, smile, cheeks, twinkle
 from model import Part, Deco, Phase, Picture
-from palette import YELLOW, BLUE, SKY, SLATE, WHITE, INK, VERMILLION, light, dark
+from palette import YELLOW, BLUE, SLATE, WHITE, INK, VERMILLION, light, dark
 from pieces import SHAPES
 from scenery_space import bg_satellite
 from svg import Path, rect, circle, ellipse, line, DETAIL

@@ -2,10 +2,10 @@ import math
 
 from decor import eye, cheeks, twinkle
 from model import Part, Deco, Phase, Picture
-from palette import GREEN, SKY, YELLOW, ORANGE, VERMILLION, PURPLE, WHITE, INK, SLATE, BROWN, light, dark
+from palette import GREEN, SKY, YELLOW, ORANGE, VERMILLION, PURPLE, WHITE, INK, SLATE, light, dark
 from pieces import SHAPES
 from scenery_space import bg_saucer
-from svg import Path, rpoly, rect, circle, ellipse, curve, DETAIL
+from svg import Path, rpoly, rect, circle, ellipse, DETAIL
 
 SAUCER_AT, SAUCER_K = (0.0, -0.15), 1.7
 DOME_AT, DOME_K = (0.0, 0.95), 1.45
@@ -34,7 +34,7 @@ def dome_outline():
 def dome_details(art):
     x, y = DOME_AT
     base = y - 0.42 * DOME_K
-    # a puppy in a little helmet-free cabin, waving hello
+    # a puppy pilot looks out through the glass
     fur, ear = '#C98E5E', '#8A5A3A'
     k, cy = 1.3, base + 0.62
     for sx in (-1, 1):

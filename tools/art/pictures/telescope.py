@@ -5,7 +5,7 @@ from model import Part, Deco, Phase, Picture
 from palette import BLUE, SKY, YELLOW, BROWN, ORANGE, WHITE, INK, CREAM, light, dark
 from pieces import SHAPES
 from scenery_space import bg_telescope
-from svg import Path, rpoly, rect, circle, ellipse, line, DETAIL
+from svg import rpoly, rect, circle, ellipse, line, DETAIL
 
 HUB = (0.05, -0.55)
 BACK, FRONT = (-1.35, -0.6), (1.2, 0.95)     # the ends of the tube's axis
