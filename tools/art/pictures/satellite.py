@@ -37,7 +37,7 @@ def panel_details(side):
         w, h = 1.8 * PANEL_K, 1.05 * PANEL_K
         with art.clip(panel_outline(side)):
             for k in (-1, 0, 1):
-                art.stroke(line((x + k * w / 4 + (w / 8 if k else 0) * 0, -h / 2), (x + k * w / 4, h / 2)), light(BLUE, 0.4), sw=DETAIL)
+                art.stroke(line((x + k * w / 4, -h / 2), (x + k * w / 4, h / 2)), light(BLUE, 0.4), sw=DETAIL)
             art.stroke(line((x - w / 2, 0), (x + w / 2, 0)), light(BLUE, 0.4), sw=DETAIL)
             art.fill(Path().M(x - w * 0.4, h * 0.35).L(x - w * 0.2, h * 0.35).L(x - w * 0.3, h * 0.1).L(x - w * 0.45, h * 0.1).Z(), WHITE, opacity=0.45)
     return draw
