@@ -22,17 +22,18 @@ def _local(x, y):
 
 def tail_outline():
     """The tail streams from the back of the head, its near edge hugging the head's round."""
-    ends = [(0.36, 0.9), (-0.0, 0.0), (0.36, -0.9)]
-    p = Path().M(*_local(*ends[0]))
+    top, bottom = (0.36, 0.9), (0.36, -0.9)
+    p = Path().M(*_local(*top))
     p.C(*_local(0.9, 1.08), *_local(1.8, 1.18), *_local(3.05, 0.95))
     p.Q(*_local(2.3, 0.75), *_local(2.2, 0.42))
     p.Q(*_local(2.6, 0.3), *_local(2.85, 0.0))
     p.Q(*_local(2.25, -0.08), *_local(2.05, -0.38))
     p.Q(*_local(2.35, -0.55), *_local(2.45, -0.8))
-    p.C(*_local(1.7, -1.0), *_local(0.9, -1.05), *_local(*ends[2]))
+    p.C(*_local(1.7, -1.0), *_local(0.9, -1.05), *_local(*bottom))
     hx, hy, r = HEAD
-    a0 = math.degrees(math.atan2(_local(*ends[2])[1] - hy, _local(*ends[2])[0] - hx))
-    a1 = math.degrees(math.atan2(_local(*ends[0])[1] - hy, _local(*ends[0])[0] - hx))
+    (bx, by), (tx, ty) = _local(*bottom), _local(*top)
+    a0 = math.degrees(math.atan2(by - hy, bx - hx))
+    a1 = math.degrees(math.atan2(ty - hy, tx - hx))
     turn = (a1 - a0 + 180) % 360 - 180
     p.arc(hx, hy, r, r, a0, a0 + turn)
     return p.Z()
