@@ -93,10 +93,10 @@ def picture():
     lens = Part('lens', lens_outline(), ORANGE, lens_details, shape='oval')
     star = Part('star', star_outline(), YELLOW, star_details, collider='circle', shape='star')
     return Picture('telescope', bg_telescope, [
-        Phase(stand, [Deco('twinkles-1', twinkles([(-3.0, 1.6, 0.22), (3.2, -1.2, 0.18)]), mini=False)],
-              [('square', 'sky'), ('circle', 'orange')]),
-        Phase(tube, [Deco('twinkles-2', twinkles([(-1.6, 2.4, 0.18), (-3.4, -0.5, 0.16)]), mini=False)],
+        Phase(tube, [Deco('twinkles-1', twinkles([(-1.6, 2.4, 0.18), (-3.4, -0.5, 0.16)]), mini=False)],
               [('star', 'green'), ('heart', 'yellow')]),
+        Phase(stand, [Deco('twinkles-2', twinkles([(-3.0, 1.6, 0.22), (3.2, -1.2, 0.18)]), mini=False)],
+              [('square', 'sky'), ('circle', 'orange')]),
         Phase(lens, [Deco('gaze', gaze, mini=False)], [('square', 'purple'), ('diamond', 'blue')]),
         Phase(star, [Deco('twinkles-3', twinkles([(1.3, 2.9, 0.16), (3.6, 1.2, 0.2), (2.0, 3.3, 0.12)]), mini=False)],
               [('moon', 'blue'), ('pentagon', 'vermillion')]),
