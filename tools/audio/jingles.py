@@ -164,6 +164,8 @@ JINGLES = {
 }
 JINGLES.update(FARM_JINGLES)
 JINGLES.update(jingles_seaside.JINGLES)
+from jingles_space import JINGLES as SPACE  # noqa: E402
+JINGLES.update(SPACE)
 
 
 def finish(buf):
