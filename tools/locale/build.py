@@ -378,7 +378,8 @@ def main():
         for path, text in outputs.items():
             if not path.exists() or path.read_text(encoding="utf-8") != text:
                 gaps.append("%s is not what locale/*.po make: run tools/locale/build.py" % path.relative_to(ROOT))
-        gaps += ["%s/%s.ogg is out of date: its text or voice changed" % (f, i) for i, f, _, _ in jobs]
+        gaps += ["%s/%s.ogg is out of date: its text or voice changed" % (f, i) for i, f, _, _ in jobs
+                 if (voices.VOICE_DIR / f / (i + ".ogg")).exists()]
         known = {(r["id"], r["language"]) for r in records}
         for f in sorted(voices.VOICE_DIR.glob("*/*.ogg")):
             if (f.stem, f.parent.name) not in known:

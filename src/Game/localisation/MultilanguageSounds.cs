@@ -35,7 +35,10 @@ public sealed class MultilanguageSounds
         loadSounds();
     }
 
-    public string[] languages { get; } = { "ENG", "SPA", "POR", "FRA", "DEU", "ITA" };
+    /// <summary>The sound-language folders by language index: the languages the game ships.</summary>
+    internal static readonly string[] Folders = { "ENG", "SPA", "POR", "FRA", "DEU", "ITA" };
+
+    public string[] languages { get; } = (string[])Folders.Clone();
     public string? dataText { get; }
     public MultilanguageSoundJsonFrame json { get; }
 
