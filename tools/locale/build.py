@@ -60,6 +60,7 @@ LANGUAGES = [
     ("de", "DEU", "German"),
     ("it", "ITA", "Italian"),
 ]
+ENCODER = hashlib.sha256((ROOT / "tools" / "audio" / "encode.py").read_bytes()).hexdigest()[:16]
 PO_LANGUAGE = {"en": "en", "es": "es", "pt": "pt_BR", "fr": "fr", "de": "de", "it": "it"}
 KINDS = ("text", "string", "voice")
 LINE_ID = re.compile(r"^[a-z][a-z0-9_]*$")
@@ -208,7 +209,8 @@ def sha256(path):
 
 def line_key(line_id, folder, text):
     ogg = voices.VOICE_DIR / folder / (line_id + ".ogg")
-    key = {"text": text, "settings": voices.settings_key(folder, line_id), "quality": encode.quality(ogg)}
+    # The encoder's own text is in the key: a change of its settings encodes every line again.
+    key = {"text": text, "settings": voices.settings_key(folder, line_id), "quality": encode.quality(ogg), "encoder": ENCODER}
     return hashlib.sha256(json.dumps(key, sort_keys=True, ensure_ascii=False).encode()).hexdigest()[:16]
 
 
