@@ -50,6 +50,8 @@ GAME = ROOT / "assets" / "Game"
 TEXT_TABLE = GAME / "multilanguage-text.xml"
 STRING_TABLE = GAME / "multilanguage-strings.json"
 SOUND_TABLE = GAME / "multilanguage-sounds.json"
+FONTS = sorted((ROOT / "assets" / "fonts").glob("*.ttf"))
+PRIVACY = GAME / "privacy-policy-%s.txt"
 
 # In language-index order: PO code, voice folder, the label the tables carry.
 LANGUAGES = [
@@ -354,6 +356,31 @@ def report(order, texts):
     return gaps
 
 
+def font_gaps(order, texts):
+    """Characters the screens show in some language that a font of assets/fonts has no glyph for."""
+    import subprocess
+    if shutil.which("fc-query") is None:
+        print("fc-query not found (apt-get install fontconfig): the fonts' glyphs are not checked")
+        return []
+    shown = {}
+    for code, folder, _ in LANGUAGES:
+        for kind, _, e in order:
+            if kind != "voice":
+                for ch in texts[code][e.msgctxt] or "":
+                    shown.setdefault(ch, code)
+        policy = pathlib.Path(str(PRIVACY) % folder)
+        for ch in policy.read_text(encoding="utf-8") if policy.exists() else "":
+            shown.setdefault(ch, code)
+    gaps = []
+    for font in FONTS:
+        ranges = subprocess.run(["fc-query", "--format=%{charset}", str(font)], capture_output=True, text=True, check=True).stdout.split()
+        spans = [tuple(int(x, 16) for x in (r.split("-") * 2)[:2]) for r in ranges]
+        for ch, code in sorted(shown.items()):
+            if ch != "\n" and not any(lo <= ord(ch) <= hi for lo, hi in spans):
+                gaps.append("%s: %s has no glyph for %r (U+%04X)" % (code, font.name, ch, ord(ch)))
+    return gaps
+
+
 def main():
     parser = argparse.ArgumentParser(description=__doc__.splitlines()[0])
     parser.add_argument("--check", action="store_true", help="write nothing; report lines per language and fail on a gap")
@@ -377,6 +404,9 @@ def main():
 
     if args.check:
         gaps = report(order, texts)
+        gaps += font_gaps(order, texts)
+        gaps += ["%s lacks %s" % (code, pathlib.Path(str(PRIVACY) % folder).relative_to(ROOT))
+                 for code, folder, _ in LANGUAGES if not pathlib.Path(str(PRIVACY) % folder).exists()]
         for path, text in outputs.items():
             if not path.exists() or path.read_text(encoding="utf-8") != text:
                 gaps.append("%s is not what locale/*.po make: run tools/locale/build.py" % path.relative_to(ROOT))
