@@ -86,7 +86,7 @@ def picture():
     star = Part('star', star_outline(), ORANGE, star_details, collider='circle', shape='star')
     return Picture('comet', bg_comet, [
         Phase(head, [Deco('sparkles-1', sparkles([(-2.6, 2.3, 0.22), (0.2, 2.0, 0.16), (2.9, 1.7, 0.24)]), mini=False)],
-              [('triangle', 'blue'), ('hexagon', 'purple')]),
+              [('triangle', 'blue'), ('square', 'purple')]),
         Phase(tail, [Deco('sparkles-2', sparkles([(2.55, -1.5, 0.2), (-0.6, 1.35, 0.15)], CREAM))],
               [('heart', 'green'), ('square', 'orange')]),
         Phase(star, [Deco('sparkles-3', sparkles([(-3.0, -0.9, 0.18), (-1.4, -2.3, 0.14), (3.5, -0.5, 0.18)]), mini=False)],
