@@ -237,6 +237,14 @@ def fade():
     write('art/ui/fade', art, box=Box(-0.02, -0.02, 0.02, 0.02), exact=True)
 
 
+def plain_light():
+    """The plain light screen that high contrast puts behind a picture instead of its scenery: a few pixels, scaled up
+    to the screen by the game."""
+    art = Art()
+    art.fill(rect(0, 0, 0.2, 0.12), '#FFFDF6')
+    write('art/ui/plain-light', art, box=Box(-0.08, -0.045, 0.08, 0.045), exact=True)
+
+
 def menu_background():
     art = Art()
     sky(art, '#A9DDF7', '#EAF7FD')
@@ -302,3 +310,4 @@ def write_all():
     menu_background()
     focus_ring()
     lifted_glow()
+    plain_light()

@@ -75,6 +75,11 @@ internal static class ShapesBuilder
         game.positions = positions;
 
         game.tutoHand = BuildHand(world, root.Transform);
+        game.helpGlow = SceneKit.Sprite(world, "help glow", "art/ui/lifted-glow", Vector2.Zero, root.Transform, PieceOrder - 1);
+        game.helpGlow.SceneObject.SetActive(false);
+        // A few pixels of one colour, scaled past the screen's edges.
+        game.plainBackground = SceneKit.Sprite(world, "plain background", "art/ui/plain-light", Vector2.Zero, root.Transform, BackgroundOrder, scale: 120f).SceneObject;
+        game.plainBackground.SetActive(false);
         game.particlesAddShape = BuildSparkles(world, root.Transform);
         game.audioTouchShape = SceneKit.Clip(world, "sounds/fx/pick");
         game.audioCorrectPlace = SceneKit.Clip(world, "sounds/fx/place");

@@ -28,7 +28,7 @@ public partial class GameControllerShapes
         foreach (var item in items) item.SetActive(false);
         foreach (var group in shapesItems) group.SetActive(false);
         items[problemIndex].SetActive(true);
-        backGrounds[problemIndex].SetActive(true);
+        ShowBackground(true);
         var pieceGroups = shapesItems[problemIndex];
         pieceGroups.SetActive(true);
         var holder = shapeParent!.Transform;
@@ -41,6 +41,7 @@ public partial class GameControllerShapes
     /// <summary>Puts out the next phase's pieces and says what to find, after <paramref name="leadIn"/> when there is one.</summary>
     private void loadNextFase(VoiceLine? leadIn = null)
     {
+        EndHelp();
         var pieceGroups = shapesItems[problemIndex].Transform;
         fases = pieceGroups.ChildCount - 1;
         if (faseCounter == fases)
@@ -63,15 +64,21 @@ public partial class GameControllerShapes
         shapes = PiecesOf(pieceGroup);
         completeListener ??= completeAnyShape;
         returnListener ??= onReturnShape;
+        var preferences = World.Preferences;
+        var decoysShown = Math.Clamp(preferences.GetInt(ChildSettings.DECOYS_KEY, ChildSettings.DECOYS_DEFAULT), 0, PIECES_PER_PHASE - 1);
+        var reach = Shape.SNAP_DISTANCE * Math.Clamp(preferences.GetInt(ChildSettings.SNAP_REACH_KEY, ChildSettings.SNAP_REACH_DEFAULT), 100, 200) / 100f;
+        var decoys = 0;
         for (var i = 0; i < shapes.Length; i++)
         {
             var piece = shapes[i];
             piece.setOnComplete(completeListener);
             piece.setOnReturn(returnListener);
+            piece.snapDistance = reach;
+            piece.SceneObject.SetActive(piece.dots.Length > 0 || decoys++ < decoysShown);
             var pieceTransform = piece.Transform;
             // A pop-in still running (a quick restart) must end first, or its small scale would be taken for the real one.
             pieceTransform.KillTweens(complete: true);
-            var scale = pieceTransform.LocalScale;
+            var scale = ShownScaleOf(piece);
             shapeScale = new Vector2(scale.X, scale.Y);
             pieceTransform.LocalScale = new Vector3(0.01f, 0.01f, scale.Z);
             pieceTransform.TweenLocalScale(new Vector3(shapeScale, scale.Z), 0.25f).SetEase(Ease.OutSine).SetDelay(i * 0.2f);
@@ -134,6 +141,8 @@ public partial class GameControllerShapes
         var copy = World.Copy(pieceObject, at, Vector3.Zero);
         if (renderer is not null) renderer.Sprite = resting;
         copy.Transform.SetParent(shapeParent?.Transform, keepWorldPlacement: true);
+        // A piece drawn larger to be found and held settles on the picture at the part's own size.
+        if (copy.GetComponent<Shape>() is { } copyShape) copy.Transform.LocalScale = copyShape.restScale;
         if (copy.GetComponent<Collider>() is { } copyCollider) copyCollider.Enabled = false;
         if (copy.GetComponent<SpriteRenderer>() is { } copyRenderer) copyRenderer.SortingOrder = layerCount;
         return copy;
@@ -163,6 +172,7 @@ public partial class GameControllerShapes
     {
         playSound(audioReturnShape);
         voice?.say(voiceReturnShape);
+        CountMistake();
     }
 
     private IEnumerator endShape()
@@ -218,6 +228,7 @@ public partial class GameControllerShapes
         if ((uint)shapeID < (uint)voicesTouchShape.Length) voice?.say(voicesTouchShape[shapeID]);
         CancelScheduled(nameof(playTutorial));
         stopTutorial();
+        HideGlow();
     }
 
     private void ontouchMoved(int fingerId, Vector2 touchPosition)

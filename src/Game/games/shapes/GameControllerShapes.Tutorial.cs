@@ -46,7 +46,8 @@ public partial class GameControllerShapes
             spriteRendererShapeTuto.Color = correct.getFadeColor();
             spriteRendererShapeTuto.Transform.LocalEulerAngles = new Vector3(0, 0, TUTORIAL_GHOST_ANGLE);
         }
-        hand.Position = correct.Transform.Position;
+        // From where the piece rests: after a wrong drop it may still be gliding home.
+        hand.Position = new Vector3(correct.initPosition, 0);
         tutoHand.SetActive(true);
         // The child's own hand and the hint's hand look alike: never both at once.
         handCursor?.StandAside(tutoHand);
@@ -103,6 +104,7 @@ public partial class GameControllerShapes
     // Nobody has played for a minute: the glide stops instead of looping on for an empty room.
     private void RestHint()
     {
+        if (helping) Breathe();
         if (tutoHand is not { IsActive: true }) return;
         stopTutorial();
         hintResting = true;
@@ -110,6 +112,7 @@ public partial class GameControllerShapes
 
     private void WakeHint()
     {
+        if (helping && helpGlow is { SceneObject.IsActive: true }) Breathe();
         if (!hintResting) return;
         hintResting = false;
         if (playing && SceneObject.IsActiveInTree) playTutorial();

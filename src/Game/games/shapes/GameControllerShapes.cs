@@ -158,7 +158,7 @@ public partial class GameControllerShapes : MinigameBaseController
         // The card stands outside the game's own object: left up, it would cover the next screen with a dead button.
         tutoPanel?.SetActive(false);
         SceneObject.SetActive(false);
-        if (IsPicture(shapesItems) && problemIndex < backGrounds.Length) backGrounds[problemIndex].SetActive(false);
+        if (IsPicture(shapesItems)) ShowBackground(false);
     }
 
     private void RememberLeftPicture()
@@ -210,6 +210,7 @@ public partial class GameControllerShapes : MinigameBaseController
         RemovePlacedPieces();
         CancelScheduled(nameof(playTutorial));
         stopTutorial();
+        EndHelp();
         DropHeldShape();
         faseCounter = 0;
         playing = false;

@@ -37,6 +37,12 @@ public class Shape : Component
     /// <summary>The resting point the piece returns to.</summary>
     public Vector2 initPosition;
 
+    /// <summary>Furthest release from a dot that snaps onto it; the game sets it from the child's settings.</summary>
+    public float snapDistance = SNAP_DISTANCE;
+
+    /// <summary>The scale the piece was made at, which its copy on the picture keeps however large it was shown.</summary>
+    public Vector3 restScale;
+
     private float distance;
     private int state;
     private int shapeID;
@@ -58,6 +64,8 @@ public class Shape : Component
         initPosition = new Vector2(position.X, position.Y);
         state = STATE_INIT;
         spriteRenderer = GetComponent<SpriteRenderer>();
+        // A copy keeps its original's: it may be made while shown larger.
+        if (restScale == Vector3.Zero) restScale = Transform.LocalScale;
     }
 
     /// <summary>A copy is not on its way home, whatever the original was doing.</summary>
@@ -105,7 +113,7 @@ public class Shape : Component
         {
             var dotPosition = dot.Position;
             distance = Vector2.Distance(new Vector2(position.X, position.Y), new Vector2(dotPosition.X, dotPosition.Y));
-            if (distance > SNAP_DISTANCE || IsTaken(dot, shapes)) continue;
+            if (distance > snapDistance || IsTaken(dot, shapes)) continue;
             Transform.Position = dotPosition;
             completeDot = dot;
             state = STATE_COMPLETE;
