@@ -73,71 +73,93 @@ internal static class PanelsBuilder
     private static SceneObject Settings(World world, Transform canvas)
     {
         var root = UiKit.Backdrop(world, "settings", canvas).SceneObject;
-        var card = Card(world, root.Transform, "art/ui/panel", new Vector2(1200, 1000));
+        var card = Card(world, root.Transform, "art/ui/panel", new Vector2(1400, 1000));
         UiKit.LocalisedText(world, "title", card, "settings_title", UiKit.Centre, new Vector2(0, 410), new Vector2(900, 90), 60, UiKit.Ink);
-        var buttons = new List<UiButton>();
 
         var controls = root.AddComponent<SettingsPanel>();
         controls.chosenColor = Chosen;
         controls.choiceColor = Choice;
         controls.musicOn = SceneKit.LoadSprite(world, "art/ui/button-music-on");
         controls.musicOff = SceneKit.LoadSprite(world, "art/ui/button-music-off");
-        RowLabel(world, card, "settings_music", MusicRow);
-        var toggle = UiKit.Button(world, "music toggle", card, UiKit.Centre, new Vector2(RowStart + 75, MusicRow), new Vector2(150, 150), controls.musicOn,
-            controls.toggleMusic);
+        var pages = new List<SettingsPage>();
+        SettingsPage Page(string titleId)
+        {
+            var page = new SettingsPage(world, SceneKit.Group(world, titleId, card).Transform, controls, KeyInk);
+            pages.Add(page);
+            return page;
+        }
+
+        var play = Page("settings_page_play");
+        play.Choice("settings_decoys", ChildSettings.DECOYS_KEY, new[] { 0, 1, 2 },
+            new[] { "settings_decoys_none", "settings_decoys_one", "settings_decoys_two" }, ChildSettings.DECOYS_DEFAULT);
+        play.Choice("settings_snap_reach", ChildSettings.SNAP_REACH_KEY, new[] { 100, 150, 200 },
+            new[] { "settings_snap_short", "settings_snap_medium", "settings_snap_long" }, ChildSettings.SNAP_REACH_DEFAULT);
+        play.Choice("settings_help_after_mistakes", ChildSettings.HELP_AFTER_MISTAKES_KEY, OffOn, OffOnIds, ChildSettings.HELP_AFTER_MISTAKES_DEFAULT);
+
+        var seeing = Page("settings_page_seeing");
+        seeing.Choice("settings_large_pieces", ChildSettings.LARGE_PIECES_KEY, OffOn, OffOnIds, ChildSettings.LARGE_PIECES_DEFAULT);
+        seeing.Choice("settings_high_contrast", ChildSettings.HIGH_CONTRAST_KEY, OffOn, OffOnIds, ChildSettings.HIGH_CONTRAST_DEFAULT);
+
+        var sound = Page("settings_page_sound");
+        var musicY = sound.Row("settings_music");
+        var toggle = UiKit.Button(world, "music toggle", sound.Group, UiKit.Centre, new Vector2(SettingsPage.ButtonsStart + 75, musicY), new Vector2(150, 150),
+            controls.musicOn, controls.toggleMusic);
         controls.musicIcon = toggle.GetComponent<UiImage>();
         toggle.SceneObject.AddComponent<SpokenName>().line = new VoiceLine("menu", "music");
-        buttons.Add(toggle);
+        sound.AddKey(toggle);
 
-        RowLabel(world, card, "settings_language", LanguageRow - ChoiceLine / 2);
-        controls.languageButtons = Choices(world, card, LanguageRow, 220, LanguageNames, controls.chooseLanguage, buttons, columns: 3);
-        RowLabel(world, card, "settings_easy_placing", EasyPlacingRow);
-        controls.easyPlacingButtons = Choices(world, card, EasyPlacingRow, 220, new[] { "settings_off", "settings_on" }, controls.chooseEasyPlacing, buttons);
-        RowLabel(world, card, "settings_scanning", ScanningRow);
-        controls.scanningButtons = Choices(world, card, ScanningRow, 150,
-            new[] { "settings_off", "settings_scan_slow", "settings_scan_medium", "settings_scan_fast" }, controls.chooseScanning, buttons);
+        var controlsPage = Page("settings_page_controls");
+        controls.easyPlacingButtons = controlsPage.Choice("settings_easy_placing", SettingsPanel.EASY_PLACING_KEY, OffOn, OffOnIds, 0);
+        controls.scanningButtons = controlsPage.Choice("settings_scanning", SettingsPanel.SCANNING_KEY,
+            new[] { SettingsPanel.SCANNING_OFF, SettingsPanel.SCANNING_SLOW, SettingsPanel.SCANNING_MEDIUM, SettingsPanel.SCANNING_FAST },
+            new[] { "settings_off", "settings_scan_slow", "settings_scan_medium", "settings_scan_fast" }, SettingsPanel.SCANNING_OFF);
 
-        UiKit.Text(world, "version", card, UiKit.Centre, new Vector2(0, -430), new Vector2(900, 60), 26, UiKit.Ink, text: "ShapeTown " + GameVersion.Current);
+        var grownUps = Page("settings_page_grown_ups");
+        controls.languageButtons = grownUps.Choice("settings_language", LanguageNames, () => Model.MultilanguageManager.instance?.language() ?? 0,
+            controls.chooseLanguage, columns: 3);
+
+        Tabs(world, card, controls, pages);
+        UiKit.Text(world, "version", card, UiKit.Centre, new Vector2(0, -440), new Vector2(900, 60), 26, UiKit.Ink, text: "ShapeTown " + GameVersion.Current);
 
         var modal = card.SceneObject.GetComponent<ModalAnimation>()!;
-        buttons.Add(CloseButton(world, card, new Vector2(530, 430), modal.hide));
+        var close = CloseButton(world, card, new Vector2(630, 430), modal.hide);
+        controls.closeButton = close;
         modal.onCompleteExit.Add(() => root.SetActive(false));
         var voice = root.AddComponent<Speaker>();
         voice.group = "menu";
         voice.delay = 0.3f;
-        AddKeys(world, root, buttons.ToArray(), modal.hide);
+        AddKeys(world, root, new[] { close }, modal.hide);
         root.SetActive(false);
         return root;
     }
 
-    // The settings rows: a label on the left, its buttons from RowStart rightwards.
-    private const float RowStart = -100, MusicRow = 250, LanguageRow = 110, EasyPlacingRow = -130, ScanningRow = -285, ChoiceLine = 105;
+    private static readonly int[] OffOn = { 0, 1 };
+    private static readonly string[] OffOnIds = { "settings_off", "settings_on" };
 
     // By language index; each button shows the language's own name, whatever the current language.
     private static readonly string[] LanguageNames =
         { "language_english", "language_spanish", "language_portuguese", "language_french", "language_german", "language_italian" };
 
-    private static void RowLabel(World world, Transform card, string textId, float y) =>
-        UiKit.LocalisedText(world, textId, card, textId, UiKit.Centre, new Vector2(-345, y), new Vector2(430, 110), 46, UiKit.Ink, TextAlignment.MiddleRight);
-
-    /// <summary>Rows of buttons of which one is chosen, <paramref name="columns"/> to a row; a press passes the button's index.</summary>
-    private static UiImage[] Choices(World world, Transform card, float y, float width, string[] labels, Action<int> choose, List<UiButton> buttons,
-        int columns = int.MaxValue)
+    /// <summary>A button per page along the top of the card, each showing its page; the first page shows first.</summary>
+    private static void Tabs(World world, Transform card, SettingsPanel controls, List<SettingsPage> pages)
     {
+        const float width = 250, gap = 10, y = 290;
         var key = SceneKit.LoadSprite(world, "art/ui/key");
-        var images = new UiImage[labels.Length];
-        for (var i = 0; i < labels.Length; i++)
+        var left = -(pages.Count * width + (pages.Count - 1) * gap) / 2 + width / 2;
+        var tabs = new UiImage[pages.Count];
+        for (var i = 0; i < pages.Count; i++)
         {
             var index = i;
-            var at = new Vector2(RowStart + width / 2 + (width + 10) * (i % columns), y - ChoiceLine * (i / columns));
-            var height = columns < labels.Length ? 95 : 110;
-            var button = UiKit.Button(world, labels[i], card, UiKit.Centre, at, new Vector2(width, height), key, () => choose(index), Choice);
-            button.GetComponent<UiImage>()!.PreserveAspect = false;
-            UiKit.LocalisedText(world, "label", button.Transform, labels[i], UiKit.Centre, Vector2.Zero, new Vector2(width - 12, height - 10), width < 200 ? 32 : 40, KeyInk);
-            images[i] = button.GetComponent<UiImage>()!;
-            buttons.Add(button);
+            var titleId = pages[i].Group.SceneObject.Name;
+            var tab = UiKit.Button(world, titleId, card, UiKit.Centre, new Vector2(left + (width + gap) * i, y), new Vector2(width, 95), key,
+                () => controls.showPage(index), Choice);
+            tab.GetComponent<UiImage>()!.PreserveAspect = false;
+            UiKit.LocalisedText(world, "label", tab.Transform, titleId, UiKit.Centre, Vector2.Zero, new Vector2(width - 14, 85), 34, KeyInk);
+            tabs[i] = tab.GetComponent<UiImage>()!;
         }
-        return images;
+        controls.pageButtons = tabs;
+        controls.pages = pages.ConvertAll(p => p.Group.SceneObject).ToArray();
+        controls.pageKeys = pages.ConvertAll(p => p.Keys).ToArray();
     }
 
     /// <summary>The panel from the keyboard, with a ring around the button in focus.</summary>

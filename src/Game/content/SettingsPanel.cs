@@ -1,11 +1,12 @@
 using Model;
 using ShapeTown.Engine.Core;
+using ShapeTown.Engine.Platform;
 using ShapeTown.Engine.Rendering;
 using ShapeTown.Engine.UI;
 
 /// <summary>
-/// The grown-ups' settings: music on or off, one of the six languages, easy placing on or off, and one-switch scanning off,
-/// slow, medium or fast. Shows the current choices whenever it opens.
+/// The grown-ups' settings, page by page: a button per page along the top, and on each page rows of choices of which
+/// the chosen one is marked. Shows the current choices whenever it opens, and the keyboard walks the page shown.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
@@ -22,6 +23,23 @@ public sealed class SettingsPanel : Component
     public Color chosenColor = Color.White;
     public Color choiceColor = Color.White;
 
+    // Per page: its group, its button along the top, and the buttons the keyboard walks on it.
+    public SceneObject[] pages = System.Array.Empty<SceneObject>();
+    public UiImage[] pageButtons = System.Array.Empty<UiImage>();
+    public UiButton[][] pageKeys = System.Array.Empty<UiButton[]>();
+    public UiButton? closeButton;
+
+    private readonly List<SettingsRow> rows = new();
+    private int page;
+
+    /// <summary>The store a setting lives in: the child's own, or the computer's for what every child shares.</summary>
+    // One store serves both until each child has a store of their own beside the computer's.
+    public static IPreferences StoreOf(World world, bool computerWide) => world.Preferences;
+
+    public int shownPage() => page;
+
+    public void AddRow(SettingsRow row) => rows.Add(row);
+
     public void toggleMusic()
     {
         var music = MusicManager.Current(World);
@@ -36,27 +54,38 @@ public sealed class SettingsPanel : Component
         Refresh();
     }
 
-    public void chooseEasyPlacing(int on)
+    public void showPage(int index)
     {
-        World.Preferences.SetInt(EASY_PLACING_KEY, on == 1 ? 1 : 0);
+        if ((uint)index >= (uint)pages.Length) return;
+        page = index;
+        for (var i = 0; i < pages.Length; i++) pages[i].SetActive(i == index);
+        var keys = GetComponent<PanelKeys>();
+        if (keys is not null)
+        {
+            var onPage = pageKeys.Length > index ? pageKeys[index] : System.Array.Empty<UiButton>();
+            var buttons = new List<UiButton>(pageButtons.Length + onPage.Length + 1);
+            foreach (var tab in pageButtons) buttons.Add(tab.GetComponent<UiButton>()!);
+            buttons.AddRange(onPage);
+            if (closeButton is not null) buttons.Add(closeButton);
+            keys.buttons = buttons.ToArray();
+        }
         Refresh();
     }
 
-    public void chooseScanning(int speed)
-    {
-        World.Preferences.SetInt(SCANNING_KEY, speed is >= SCANNING_OFF and <= SCANNING_FAST ? speed : SCANNING_OFF);
-        Refresh();
-    }
-
-    protected override void OnEnabled() => Refresh();
-
-    private void Refresh()
+    public void Refresh()
     {
         var music = MusicManager.Current(World);
         if (musicIcon is not null) musicIcon.Sprite = music is null || music.isEnabled() ? musicOn : musicOff;
         Mark(languageButtons, MultilanguageManager.instance?.language() ?? 0);
-        Mark(easyPlacingButtons, World.Preferences.GetInt(EASY_PLACING_KEY));
-        Mark(scanningButtons, World.Preferences.GetInt(SCANNING_KEY));
+        foreach (var row in rows) Mark(row.Buttons, row.Chosen());
+        Mark(pageButtons, page);
+    }
+
+    protected override void OnEnabled()
+    {
+        // Every opening starts on the first page, where a grown-up found it the first time.
+        if (pages.Length > 0) showPage(0);
+        else Refresh();
     }
 
     private void Mark(UiImage[] buttons, int chosen)

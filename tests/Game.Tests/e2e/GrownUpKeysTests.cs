@@ -22,8 +22,12 @@ public sealed class GrownUpKeysTests
         Assert.False(gate.isOpen());
         Assert.True(settings.IsActive, "the right digits did not open the settings");
 
-        // Music, the six languages, easy placing off and on, scanning off, slow, medium, fast, then the close button.
-        for (var i = 0; i < 13; i++) run.Harness.KeyPress(Key.Tab);
+        // The five page buttons come first: the fourth opens the controls, whose easy placing and scanning the keys then walk.
+        for (var i = 0; i < 4; i++) run.Harness.KeyPress(Key.Tab);
+        run.Harness.KeyPress(Key.Enter);
+        run.Harness.Step();
+        Assert.Equal(3, settings.GetComponent<SettingsPanel>()!.shownPage());
+        for (var i = 0; i < 7; i++) run.Harness.KeyPress(Key.Tab);
         run.Harness.Step();
         var ring = run.FindActive(settings.Transform, "focus ring");
         Assert.True(ring is not null, "no ring shows the button in focus");
@@ -75,6 +79,7 @@ public sealed class GrownUpKeysTests
                 var panel = settings.GetComponent<SettingsPanel>()!;
                 Assert.Equal(panel.chosenColor, panel.easyPlacingButtons[0].Color);
                 Assert.Equal(panel.chosenColor, panel.scanningButtons[0].Color);
+                run.TapUi(panel.pageButtons[3].SceneObject);
                 run.TapUi(panel.easyPlacingButtons[1].SceneObject);
                 run.TapUi(panel.scanningButtons[SettingsPanel.SCANNING_SLOW].SceneObject);
                 preferences.Save();

@@ -266,6 +266,8 @@ public sealed class VoiceTests
         run.StepUntil(() => !voice.IsSpeaking && heard.Names()[^1] == "settings", 3f, "the settings say their name");
         heard.Clear();
         var settings = run.World.FindByName("Panels")!.Transform.Find("settings")!.SceneObject;
+        // The music's button is on the sound page; the page buttons and the choices have no names to say.
+        run.TapUi(settings.GetComponent<SettingsPanel>()!.pageButtons[2].SceneObject);
         var buttons = settings.GetComponent<PanelKeys>()!.buttons.Length;
         for (var i = 0; i < buttons; i++)
         {
