@@ -143,7 +143,7 @@ internal static class PanelsBuilder
     /// <summary>A button per page along the top of the card, each showing its page; the first page shows first.</summary>
     private static void Tabs(World world, Transform card, SettingsPanel controls, List<SettingsPage> pages)
     {
-        const float width = 250, gap = 10, y = 290;
+        const float width = 240, gap = 12, y = 290;
         var key = SceneKit.LoadSprite(world, "art/ui/key");
         var left = -(pages.Count * width + (pages.Count - 1) * gap) / 2 + width / 2;
         var tabs = new UiImage[pages.Count];
