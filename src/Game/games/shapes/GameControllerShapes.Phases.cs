@@ -167,7 +167,7 @@ public partial class GameControllerShapes
         if (faseCounter > 0) shapesItems[problemIndex].Transform.GetChild(faseCounter - 1).SceneObject.SetActive(false);
         var preferences = World.Preferences;
         // The map reads this as the number of finished levels; replaying an earlier picture sets it back to that picture.
-        preferences.SetInt(LAST_SHAPE_INDEX_KEY, problemIndex + 1);
+        preferences.SetInt(progressKey, problemIndex + 1);
         var completeSound = problemIndex < audioClipsShapeComplete.Length ? audioClipsShapeComplete[problemIndex] : null;
         var completeWords = problemIndex < voicesShapeComplete.Length ? voicesShapeComplete[problemIndex] : null;
         if (completeSound is not null || completeWords is not null)
