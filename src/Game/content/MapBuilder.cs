@@ -42,6 +42,7 @@ internal static class MapBuilder
         var map = root.AddComponent<GameControllerMap>();
         map.places = places;
         map.reopen = () => main().reopenGame();
+        map.switching = () => main().IsSwitching;
         var press = SceneKit.Clip(world, "sounds/fx/pop");
         map.audioClipPop = press;
         map.audioClipScared = SceneKit.Clip(world, "sounds/fx/scared_monkey");

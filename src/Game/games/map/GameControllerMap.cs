@@ -57,6 +57,7 @@ public class GameControllerMap : MinigameBaseController
     public SpriteRenderer? nextPlacePicture;
     // Asks the main controller to show the map again behind its fade, now for another place.
     public Action? reopen;
+    public Func<bool>? switching;
     public VoiceLine? voicePlace;
     private int placeIndex;
     private int measuredShowing = -1;
@@ -183,7 +184,7 @@ public class GameControllerMap : MinigameBaseController
     public void travelTo(int place, bool startOver)
     {
         if (places is null || (uint)place >= (uint)places.Count || reopen is null) return;
-        if (place == placeIndex && !startOver) return;
+        if ((place == placeIndex && !startOver) || switching?.Invoke() == true) return;
         if (!places.CanShow(place)) return;
         var preferences = World.Preferences;
         if (startOver && PlaceProgress.Finished(preferences, places, place)) preferences.SetInt(PlaceProgress.KeyOf(places.NameOf(place)), 0);
