@@ -22,11 +22,11 @@ internal static class MapBuilder
 
     // Along the top, between the way back and the corner; the place shown stands a little larger.
     private const float BadgesY = 4.3f;
-    private const float BadgeSpacing = 1.05f;
-    private const float BadgeScale = 0.72f;
+    private const float BadgeSpacing = 1.2f;
+    private const float BadgeScale = 0.85f;
     private const string BadgeFrame = "art/ui/place-badge";
     private const string BadgeStar = "art/ui/badge-star";
-    // Big and in the sky over the finished place, where the alien's ship waited: the next place's picture with the play sign.
+    // Big and over the finished place, where the alien's ship waited: the next place's picture.
     private static readonly Vector2 NextPlaceAt = new(0f, 1.95f);
     private const float NextPlaceScale = 1.9f;
 
@@ -163,7 +163,7 @@ internal static class MapBuilder
         return badges;
     }
 
-    /// <summary>The way to the next place, shown once a place is finished: its first picture in a big round frame with the play sign the child knows.</summary>
+    /// <summary>The way to the next place, shown once a place is finished: its first picture in a big round frame, which the map's arrow points at.</summary>
     private static void BuildNextPlace(World world, GameControllerMap map, AudioClip? press, Transform parent)
     {
         var frame = SceneKit.Sprite(world, "next place", BadgeFrame, NextPlaceAt, parent, 44, scale: NextPlaceScale);
@@ -176,13 +176,6 @@ internal static class MapBuilder
         var picture = world.CreateObject("picture", frame.Transform).AddComponent<SpriteRenderer>();
         picture.SortingOrder = 45;
         picture.Transform.LocalPosition = Vector3.Zero;
-        var go = SceneKit.Sprite(world, "go", "art/ui/button-play", Vector2.Zero, frame.Transform, 46);
-        go.Transform.LocalPosition = new Vector3(0.42f, -0.36f, 0);
-        go.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1);
-        var bob = frame.SceneObject.AddComponent<MapPictureMotion>();
-        bob.kind = MapPictureMotion.BOB;
-        bob.amount = 0.06f;
-        bob.period = 2.2f;
         frame.SceneObject.SetActive(false);
         map.nextPlaceButton = frame.SceneObject;
         map.nextPlacePicture = picture;

@@ -341,13 +341,17 @@ public class GameControllerMap : MinigameBaseController
         World.Tweens.LocalScale(next.Transform, new Vector3(scale.X, scale.Y, 0), 0.4f);
         if (audioClipPop is not null) playAudioClip(audioClipPop);
 
+        PointArrowAt(next.Transform.Position, mirrored: lastShapeIndex is >= 4 and <= 7, 1.2f, 1.4f);
+    }
+
+    /// <summary>The bobbing arrow beside what the child taps next: above it, on its right, or on its left when mirrored.</summary>
+    private void PointArrowAt(Vector3 at, bool mirrored, float across, float up)
+    {
         if (nextLevelArrow is null) return;
         nextLevelArrow.SceneObject.SetActive(true);
-        var mirrored = lastShapeIndex is >= 4 and <= 7;
         nextLevelArrow.FlipX = mirrored;
-        var at = next.Transform.Position;
         var arrow = nextLevelArrow.Transform;
-        arrow.Position = new Vector3(at.X + (mirrored ? -1.2f : 1.2f), at.Y + 1.4f, 0);
+        arrow.Position = new Vector3(at.X + (mirrored ? -across : across), at.Y + up, 0);
         // The bob comes to rest with the pictures when nobody plays.
         var bob = nextLevelArrow.GetComponent<MapPictureMotion>() ?? nextLevelArrow.SceneObject.AddComponent<MapPictureMotion>();
         bob.kind = MapPictureMotion.BOB;
@@ -375,13 +379,22 @@ public class GameControllerMap : MinigameBaseController
         Voice.Current(World)?.say(voiceTownBuilt);
         while (World.Time.TimeAsDouble < playAgainAt) yield return null;
         playAgainButton?.SetActive(true);
-        if (places is { Count: > 1 }) nextPlaceButton?.SetActive(true);
+        if (places is { Count: > 1 } && nextPlaceButton is { } way)
+        {
+            // The arrow that always shows what to tap next now points the way to the next place.
+            way.SetActive(true);
+            PointArrowAt(way.Transform.Position, mirrored: true, 1.35f, 1.3f);
+        }
     }
 
     private void QuietCelebration()
     {
         playAgainButton?.SetActive(false);
-        nextPlaceButton?.SetActive(false);
+        if (nextPlaceButton is { IsActive: true } way)
+        {
+            way.SetActive(false);
+            nextLevelArrow?.SceneObject.SetActive(false);
+        }
         for (var i = 0; i < animations.Length; i++) animations[i]?.GetComponent<FinishedPicture>()?.quiet();
     }
 

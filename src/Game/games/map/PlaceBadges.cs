@@ -58,7 +58,7 @@ public sealed class PlaceBadges : Component
     internal static Vector3 FitInFrame(Sprite? picture, Sprite? frame)
     {
         if (picture is null || picture.Size.X <= 0 || picture.Size.Y <= 0) return Vector3.One;
-        var room = 0.62f * (frame?.Size.X ?? 1f);
+        var room = 0.72f * (frame?.Size.X ?? 1f);
         var fit = room / MathF.Max(picture.Size.X, picture.Size.Y);
         return new Vector3(fit, fit, 1);
     }
