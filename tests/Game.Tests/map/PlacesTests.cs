@@ -55,6 +55,8 @@ public sealed class PlacesTests : IDisposable
         Assert.Equal(1, run.Map.PlaceIndex);
         Assert.Equal("farm", run.World.Preferences.GetString(PlaceProgress.PLACE_KEY));
         Assert.True(run.StoryPlaying, "the farm's start-over story does not begin");
+        // Not recorded yet, the farm's own line stays quiet rather than telling of the town.
+        Assert.Null(run.Map.voiceTownTaken);
         Assert.Null(run.NextPlaceControl());
         run.PlayNextLevel(byTouch: false);
         run.WaitFor(run.Map);
@@ -72,6 +74,7 @@ public sealed class PlacesTests : IDisposable
         preferences.SetString(PlaceProgress.PLACE_KEY, "farm");
         var run = Start(preferences);
         OpenMap(run);
+        Assert.Equal(1, run.Map.PlaceIndex);
         var badges = run.Map.badges!;
 
         // The town finished, the farm played, the seaside not reached.
@@ -108,6 +111,25 @@ public sealed class PlacesTests : IDisposable
         Assert.True(run.StoryPlaying, "the town's start-over story does not begin");
         Assert.Equal(Pictures, run.World.Preferences.GetInt("last_shape_index_farm"));
         Assert.Equal(Pictures, run.World.Preferences.GetInt("last_shape_index_seaside"));
+    }
+
+    [Fact]
+    public void Playing_a_finished_place_again_takes_the_way_on_and_its_arrow_away_while_the_story_plays()
+    {
+        var preferences = new MemoryPreferences();
+        preferences.SetInt("last_shape_index", Pictures);
+        var run = Start(preferences);
+        OpenMap(run);
+        run.StepUntil(() => run.NextPlaceControl() is not null, 12f, "the finished town shows the way to the farm");
+        Assert.True(run.Map.nextLevelArrow!.SceneObject.IsActiveInTree, "no arrow points the way to the farm");
+
+        run.PressPlayAgain();
+        run.Harness.StepSeconds(1f);
+
+        Assert.True(run.StoryPlaying);
+        Assert.Null(run.NextPlaceControl());
+        Assert.False(run.Map.nextLevelArrow!.SceneObject.IsActiveInTree, "the arrow points at nothing during the story");
+        Assert.Equal(0, run.Map.PlaceIndex);
     }
 
     [Fact]
