@@ -87,8 +87,6 @@ public class GameControllerMap : MinigameBaseController
     /// <summary>The index of the place shown, in play order.</summary>
     public int PlaceIndex => placeIndex;
 
-    public string ProgressKey => progressKey;
-
     /// <summary>Every level is done: the town stays whole until the child asks for a new round.</summary>
     public bool TownFinished => dotedShapes.Length > 0 && lastShapeIndex >= dotedShapes.Length;
 
