@@ -158,6 +158,25 @@ public sealed class PlacesTests : IDisposable
     }
 
     [Fact]
+    public void The_menu_looks_for_no_place_art_or_sound_and_a_map_only_for_its_own_place()
+    {
+        var farmOnly = Path.Combine(content.Root, "places", "farm", "01-tree.json");
+        File.WriteAllText(farmOnly, File.ReadAllText(farmOnly).Replace("\"completionSound\": \"tree\"", "\"completionSound\": \"farm-tree\""));
+        var art = new LocatedArt(content.Root);
+        var run = new GameRun(new MemoryPreferences(), art);
+        run.Harness.Step(30);
+
+        // The card before a first picture shows its first piece; nothing else of any place is looked for.
+        Assert.DoesNotContain(art.Located, p => p.StartsWith("art/pictures/", StringComparison.Ordinal) && !p.StartsWith("art/pictures/house/", StringComparison.Ordinal));
+        Assert.DoesNotContain(art.Located, p => p.StartsWith("sounds/complete/", StringComparison.Ordinal));
+        Assert.DoesNotContain(art.Located, p => p.StartsWith("art/map/", StringComparison.Ordinal));
+
+        OpenMap(run);
+        Assert.Contains("sounds/complete/tree", art.Located);
+        Assert.DoesNotContain("sounds/complete/farm-tree", art.Located);
+    }
+
+    [Fact]
     public void A_place_whose_files_cannot_be_read_is_not_travelled_to_and_is_named_in_the_log()
     {
         File.WriteAllText(content.MapFile("farm"), "{ \"levels\": [ ");
