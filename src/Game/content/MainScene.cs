@@ -27,7 +27,7 @@ public static class MainScene
         var root = world.Resources.Root;
         var placeNames = PlaceList.Load(root);
         var spots = PieceSpots.Load(root);
-        var places = new PlaceStage(world, root, placeNames, spots);
+        var places = new PlaceStage(world, root, placeNames);
         // The place the play card leads to is read and checked now, so a damaged file of it stops the start; it is built when shown.
         var playing = PlaceProgress.Playing(world.Preferences, places);
         places.Read(playing);

@@ -1,25 +1,20 @@
 using ShapeTown.Engine.Platform;
-/// <summary>The pictures of one place, read from its folder under assets/places in file-name order, and the spots where pieces wait.</summary>
+/// <summary>The pictures of one place, read from its folder under assets/places in file-name order.</summary>
 internal sealed class PictureLibrary
 {
     public const string PlacesFolder = "places";
 
-    public PictureLibrary(IReadOnlyList<PictureData> pictures, IReadOnlyList<float[]> spots)
-    {
-        Pictures = pictures;
-        Spots = spots;
-    }
+    public PictureLibrary(IReadOnlyList<PictureData> pictures) => Pictures = pictures;
 
     public IReadOnlyList<PictureData> Pictures { get; }
-    public IReadOnlyList<float[]> Spots { get; }
 
     public static string FolderOf(string contentRoot, string place) => Path.Combine(contentRoot, PlacesFolder, place);
 
-    public static PictureLibrary Load(string contentRoot, string place, IReadOnlyList<float[]> spots)
+    public static PictureLibrary Load(string contentRoot, string place)
     {
         var pictures = new List<PictureData>();
         foreach (var file in PictureFiles(contentRoot, place)) pictures.Add(PictureData.Parse(BoundedText.Read(file, ContentLimits.LevelBytes), file));
-        return new PictureLibrary(pictures, spots);
+        return new PictureLibrary(pictures);
     }
 
     /// <summary>Only the place's first picture: what the card before the first picture shows, read without the others.</summary>

@@ -9,19 +9,17 @@ internal sealed class PlaceStage : IPlaceStage
     private readonly World world;
     private readonly string root;
     private readonly IReadOnlyList<string> names;
-    private readonly IReadOnlyList<float[]> spots;
     private readonly int[] pictureCounts;
     private readonly string?[] badges;
     private (int Place, PictureLibrary Pictures, MapData Map)? ready;
     private SceneObject? mapPart;
     private SceneObject? picturesPart;
 
-    public PlaceStage(World world, string root, IReadOnlyList<string> names, IReadOnlyList<float[]> spots)
+    public PlaceStage(World world, string root, IReadOnlyList<string> names)
     {
         this.world = world;
         this.root = root;
         this.names = names;
-        this.spots = spots;
         pictureCounts = new int[names.Count];
         badges = new string?[names.Count];
         foreach (var name in names)
@@ -60,7 +58,7 @@ internal sealed class PlaceStage : IPlaceStage
     {
         if (ready is { } kept && kept.Place == place) return;
         var name = names[place];
-        var pictures = PictureLibrary.Load(root, name, spots);
+        var pictures = PictureLibrary.Load(root, name);
         var map = MapData.Load(root, name);
         map.RequireLevelsFor(pictures.Pictures);
         ready = (place, pictures, map);
