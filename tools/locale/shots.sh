@@ -50,7 +50,7 @@ play=$(ui 0 -190); level0=$(px -6.8 -3.15); start=$(px 0 -2.6); settings=$(px 7.
 digits=("tap:$(ui -340 -200)" wait:0.3 "tap:$(ui 0 -20)" wait:0.3 "tap:$(ui -170 -20)" wait:1.5)
 only=${SHOTS:-menu settings privacy phase}
 for l in $languages; do
-  [[ " $only " == *" settings "* ]] && run $l wait:1 shot:menu-$l "tap:$settings" wait:1.5 shot:gate-$l "${digits[@]}" shot:settings-$l
-  [[ " $only " == *" privacy "* ]] && run $l "tap:$privacy" wait:1.5 "${digits[@]}" wait:1 shot:privacy-$l
-  [[ " $only " == *" phase "* ]] && run $l "tap:$play" wait:15 "tap:$level0" wait:2.5 "tap:$start" wait:2.5 shot:phase-$l
+  if [[ " $only " == *" settings "* ]]; then run $l wait:1 shot:menu-$l "tap:$settings" wait:1.5 shot:gate-$l "${digits[@]}" shot:settings-$l; fi
+  if [[ " $only " == *" privacy "* ]]; then run $l "tap:$privacy" wait:1.5 "${digits[@]}" wait:1 shot:privacy-$l; fi
+  if [[ " $only " == *" phase "* ]]; then run $l "tap:$play" wait:15 "tap:$level0" wait:2.5 "tap:$start" wait:2.5 shot:phase-$l; fi
 done
