@@ -30,6 +30,7 @@ public sealed class SettingsPanel : Component
     public UiButton? closeButton;
 
     private readonly List<SettingsRow> rows = new();
+    private readonly List<MultilanguageText> texts = new();
     private int page;
 
     /// <summary>The store a setting lives in: the child's own, or the computer's for what every child shares.</summary>
@@ -59,6 +60,7 @@ public sealed class SettingsPanel : Component
         if ((uint)index >= (uint)pages.Length) return;
         page = index;
         for (var i = 0; i < pages.Length; i++) pages[i].SetActive(i == index);
+        ShowTextsNow(pages[index]);
         var keys = GetComponent<PanelKeys>();
         if (keys is not null)
         {
@@ -86,6 +88,16 @@ public sealed class SettingsPanel : Component
         // Every opening starts on the first page, where a grown-up found it the first time.
         if (pages.Length > 0) showPage(0);
         else Refresh();
+    }
+
+    // A page shown for the first time starts its texts at the next frame: put in the language now, no identifier shows for a frame.
+    private void ShowTextsNow(SceneObject shown)
+    {
+        var manager = MultilanguageManager.instance;
+        if (!manager.IsAlive()) return;
+        texts.Clear();
+        shown.FindComponents(texts);
+        foreach (var text in texts) text.updateText(manager!.getText(text.nameID));
     }
 
     private void Mark(UiImage[] buttons, int chosen)

@@ -70,7 +70,9 @@ internal static class UiKit
         float fontSize, Color color, TextAlignment alignment = TextAlignment.MiddleCenter)
     {
         var label = Text(world, name, parent, anchor, offset, size, fontSize, color, alignment, textId);
-        label.SceneObject.AddComponent<MultilanguageText>().nameID = textId;
+        var bound = label.SceneObject.AddComponent<MultilanguageText>();
+        bound.nameID = textId;
+        bound.uiText = label;
         return label;
     }
 

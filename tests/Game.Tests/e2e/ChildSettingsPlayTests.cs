@@ -105,7 +105,7 @@ public sealed class ChildSettingsPlayTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
-    public void Every_piece_of_every_picture_shown_larger_stays_on_the_screen_and_clear_of_the_next_spot(int width, int height)
+    public void Every_piece_of_every_place_shown_larger_stays_on_the_screen_and_clear_of_the_next_spot(int width, int height)
     {
         var preferences = new MemoryPreferences();
         preferences.SetInt(ChildSettings.LARGE_PIECES_KEY, 1);
@@ -115,22 +115,29 @@ public sealed class ChildSettingsPlayTests
         var game = run.Shapes;
         // The largest box any piece takes, in each direction: the pieces as the pictures list them and every decoy look.
         var box = Vector2.Zero;
-        var pieces = new List<Shape>();
-        game.wrapperShapeItems!.FindComponents(pieces, includeInactive: true);
-        foreach (var piece in pieces)
+        var places = run.Map.places!;
+        for (var place = 0; place < places.Count; place++)
         {
-            // A piece of a picture not played yet has not been created: it takes the scale it was built at, as it will then.
-            if (piece.restScale == Vector3.Zero) piece.restScale = piece.Transform.LocalScale;
-            box = Vector2.Max(box, Shown(game, piece));
+            places.Show(place);
+            var pieces = new List<Shape>();
+            game.wrapperShapeItems!.FindComponents(pieces, includeInactive: true);
+            foreach (var piece in pieces)
+            {
+                // A piece of a picture not played yet has not been created: it takes the scale it was built at, as it will then.
+                if (piece.restScale == Vector3.Zero) piece.restScale = piece.Transform.LocalScale;
+                box = Vector2.Max(box, Shown(game, piece));
+            }
+            var probe = pieces[0];
+            var probeRenderer = probe.GetComponent<SpriteRenderer>()!;
+            foreach (var drawing in game.draws)
+            {
+                if (drawing is null) continue;
+                probeRenderer.Sprite = drawing;
+                box = Vector2.Max(box, Shown(game, probe));
+            }
+            run.Harness.Step();
         }
-        var probe = pieces[0];
-        var probeRenderer = probe.GetComponent<SpriteRenderer>()!;
-        foreach (var drawing in game.draws)
-        {
-            if (drawing is null) continue;
-            probeRenderer.Sprite = drawing;
-            box = Vector2.Max(box, Shown(game, probe));
-        }
+        Assert.True(box.X > 1 && box.Y > 1, $"the pieces measured only {box}");
 
         var view = run.World.Rendering.Main!.WorldView;
         var spots = game.positions;
