@@ -3,7 +3,7 @@
 # application in a .zip per Mac platform; all self-contained (no .NET needed) and without symbol files.
 #   packaging/build.sh                      # every platform below
 #   packaging/build.sh linux-x64 win-x64    # just these
-# Needs the .NET SDK, dpkg-deb, tar, gzip and zip. Prints each download's size as a figure.
+# Needs the .NET SDK, dpkg-deb, tar, gzip, zip and strip (binutils; llvm-strip also strips the arm64 libraries). Prints each download's size as a figure.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -22,12 +22,25 @@ prune() {
     msquic.dll libmsquic.*)
 }
 
+# The Linux libraries come with their full symbol tables (2.5 MB of Skia's and SDL's), which only a debugger reads;
+# what the loader needs (the dynamic symbols) stays. Mac libraries are left whole: stripping would break their signature.
+strip_natives() { # rid folder
+  case $1 in linux-*) ;; *) return 0 ;; esac
+  local tool f
+  tool=$(command -v llvm-strip || command -v strip) || { echo "neither llvm-strip nor strip found: apt-get install binutils" >&2; return 1; }
+  for f in "$2"/*.so "$2"/*.so.*; do
+    [ -f "$f" ] || continue
+    "$tool" --strip-unneeded "$f" 2>/dev/null || echo "kept the symbols of $(basename "$f"): $tool cannot read a $1 library (llvm-strip can)" >&2
+  done
+}
+
 publish() { # rid folder [extra msbuild arguments]
   local rid=$1 folder=$2
   shift 2
   dotnet publish src/Desktop -c Release -r "$rid" -p:DebugType=none -p:DebugSymbols=false -o "$folder" --nologo -v quiet "$@" >"$work/publish-$rid.log" 2>&1 \
     || { cat "$work/publish-$rid.log"; echo "publish for $rid failed" >&2; return 1; }
   prune "$folder"
+  strip_natives "$rid" "$folder"
 }
 
 mib() { awk -v b="$(stat -c %s "$1")" 'BEGIN { printf "%.1f", b / 1048576 }'; }
