@@ -34,6 +34,12 @@ strip_natives() { # rid folder
   done
 }
 
+# The art ships gzipped (.svgz, which the game reads as it reads .svg): a third of the bytes. The repository keeps it
+# plain for whoever draws it and for its diffs; -n leaves out names and times, so the same art packs to the same bytes.
+pack_art() { # folder
+  find "$1/assets" -name '*.svg' -exec gzip -9 -n -f -S z -- {} +
+}
+
 publish() { # rid folder [extra msbuild arguments]
   local rid=$1 folder=$2
   shift 2
@@ -41,6 +47,7 @@ publish() { # rid folder [extra msbuild arguments]
     || { cat "$work/publish-$rid.log"; echo "publish for $rid failed" >&2; return 1; }
   prune "$folder"
   strip_natives "$rid" "$folder"
+  pack_art "$folder"
 }
 
 mib() { awk -v b="$(stat -c %s "$1")" 'BEGIN { printf "%.1f", b / 1048576 }'; }
