@@ -15,11 +15,12 @@ rm -rf dist "$work"
 mkdir -p dist "$work"
 
 # Natives the game never loads: symbol files, HarfBuzz (no drawing has text), the other garbage collectors,
-# LTTng tracing, the debugger's and crash dumper's parts, and QUIC.
+# LTTng tracing, the debugger's and crash dumper's parts, and QUIC; and the art's notes for designers (Markdown, which
+# no reader of the game's files asks for).
 prune() {
   (cd "$1" && rm -f -- *.pdb *.dbg *.dwarf libHarfBuzzSharp.* libclrgc*.so libclrgc*.dylib clrgc*.dll \
     libcoreclrtraceptprovider.so libmscordaccore.* libmscordbi.* mscordaccore*.dll mscordbi.dll createdump createdump.exe \
-    msquic.dll libmsquic.*)
+    msquic.dll libmsquic.* && find assets -name '*.md' -delete)
 }
 
 # The Linux libraries come with their full symbol tables (2.5 MB of Skia's and SDL's), which only a debugger reads;
