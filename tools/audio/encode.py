@@ -20,9 +20,10 @@ VOICES = ROOT / "assets" / "Game" / "MultilangSounds"
 FOLDERS = [VOICES, ROOT / "assets" / "sounds"]
 # Short speech: Opus with a header of about a hundred bytes, where Vorbis spends 3 KB of codebooks on every file.
 # The voices are low-passed at 7.5 kHz, so the encoder is held to wideband (0-8 kHz, control 4004 = 1103) and spends
-# all of 16 kbit/s there rather than on a top band with nothing in it. No padding after the tags.
-SPEECH = ["opusenc", "--quiet", "--serial", "1", "--bitrate", "16", "--vbr", "--comp", "10", "--padding", "0",
-          "--discard-comments", "--set-ctl-int", "4004=1103"]
+# all of 16 kbit/s there rather than on a top band with nothing in it. Packets of 60 ms carry three speech frames
+# for one packet's framing (5% smaller; nothing is streamed, so their latency does not matter). No padding after the tags.
+SPEECH = ["opusenc", "--quiet", "--serial", "1", "--bitrate", "16", "--vbr", "--comp", "10", "--framesize", "60",
+          "--padding", "0", "--discard-comments", "--set-ctl-int", "4004=1103"]
 # Effects, jingles and music keep more of their top end.
 QUALITY = {"music": "4"}
 DEFAULT_QUALITY = "3"
