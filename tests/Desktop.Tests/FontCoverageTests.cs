@@ -12,10 +12,8 @@ public sealed class FontCoverageTests
     public static TheoryData<string, string> Texts()
     {
         var data = new TheoryData<string, string>();
-        foreach (var text in XDocument.Load(Path.Combine(Root, "Game", "multilanguage-text.xml")).Descendants().Where(e => !e.HasElements))
-        {
-            data.Add("multilanguage-text.xml " + text.Name.LocalName, text.Value);
-        }
+        var texts = XDocument.Load(Path.Combine(Root, "Game", "multilanguage-text.xml")).Descendants().Where(e => !e.HasElements).Select(e => e.Value);
+        data.Add("multilanguage-text.xml", string.Join("\n", texts));
         data.Add("multilanguage-strings.json", File.ReadAllText(Path.Combine(Root, "Game", "multilanguage-strings.json")));
         foreach (var policy in Directory.GetFiles(Path.Combine(Root, "Game"), "privacy-policy-*.txt")) data.Add(Path.GetFileName(policy), File.ReadAllText(policy));
         // French, German, Italian, Portuguese, Polish, Romanian, Czech, Dutch, Turkish; quotes, dashes and the euro.
