@@ -143,7 +143,9 @@ internal static class PanelsBuilder
     /// <summary>A button per page along the top of the card, each showing its page; the first page shows first.</summary>
     private static void Tabs(World world, Transform card, SettingsPanel controls, List<SettingsPage> pages)
     {
-        const float width = 240, gap = 12, y = 290;
+        const float room = 1290, gap = 12, y = 290;
+        // Five pages take 240 each; a sixth narrows them all rather than leave the card.
+        var width = MathF.Min(240, (room - gap * (pages.Count - 1)) / pages.Count);
         var key = SceneKit.LoadSprite(world, "art/ui/key");
         var left = -(pages.Count * width + (pages.Count - 1) * gap) / 2 + width / 2;
         var tabs = new UiImage[pages.Count];
