@@ -64,7 +64,7 @@ internal sealed class SoundMirror : IDisposable
             }
             if (current && voice.Instance!.State != SoundState.Stopped)
             {
-                voice.Instance.Volume = source.Mute ? 0f : source.Volume;
+                voice.Instance.Volume = source.HeardVolume;
                 if (voice.Stream is { } stream) stream.Feed((DynamicSoundEffectInstance)voice.Instance);
                 continue;
             }
@@ -135,7 +135,7 @@ internal sealed class SoundMirror : IDisposable
             default:
                 return;
         }
-        voice.Instance.Volume = source.Mute ? 0f : source.Volume;
+        voice.Instance.Volume = source.HeardVolume;
         voice.Instance.Play();
         playing.Add(voice);
     }

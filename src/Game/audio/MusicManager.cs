@@ -32,6 +32,7 @@ public class MusicManager : Behaviour
                 World.Log.Error($"MusicManager on '{SceneObject.Name}' needs an audio source component on the same object.");
                 return;
             }
+            sound.Kind = SoundKind.Music;
             if (sound.Clip is not null) defaultTrack = sound.Clip;
             sound.Loop = true;
             if (sound.PlayOnCreated) sound.Play();

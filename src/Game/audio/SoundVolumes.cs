@@ -1,0 +1,41 @@
+using ShapeTown.Engine.Audio;
+using ShapeTown.Engine.Core;
+using ShapeTown.Engine.Platform;
+
+/// <summary>The grown-ups' volumes of voices, music and effects, 0..100 each, kept for the computer and handed to the audio model.</summary>
+public static class SoundVolumes
+{
+    public const int STEP = 25;
+
+    public static string KeyOf(SoundKind kind) => kind switch
+    {
+        SoundKind.Voices => ChildSettings.VOLUME_VOICES_KEY,
+        SoundKind.Music => ChildSettings.VOLUME_MUSIC_KEY,
+        _ => ChildSettings.VOLUME_EFFECTS_KEY,
+    };
+
+    // The computer's store: the volumes are the same for every child.
+    private static IPreferences Store(World world) => world.Preferences;
+
+    public static int Percent(World world, SoundKind kind) =>
+        Math.Clamp(Store(world).GetInt(KeyOf(kind), ChildSettings.VOLUME_DEFAULT), 0, 100);
+
+    /// <summary>Reads the three volumes into the audio model; a value outside 0..100 in the store counts as its nearest end.</summary>
+    public static void Apply(World world)
+    {
+        for (var kind = SoundKind.Effects; kind <= SoundKind.Music; kind++) world.Audio.SetVolume(kind, Percent(world, kind) / 100f);
+    }
+
+    public static void Set(World world, SoundKind kind, int percent)
+    {
+        Store(world).SetInt(KeyOf(kind), Math.Clamp(percent, 0, 100));
+        Apply(world);
+    }
+
+    /// <summary>One step louder, and from the loudest back to silence, for a single button.</summary>
+    public static void Next(World world, SoundKind kind)
+    {
+        var now = Percent(world, kind);
+        Set(world, kind, now >= 100 ? 0 : (now / STEP + 1) * STEP);
+    }
+}
