@@ -39,6 +39,7 @@ public static class MainScene
         AddMusic(world);
         // Outside every screen: the words of a finished picture go on over the switch to the map.
         world.CreateObject("[Voice]").AddComponent<Voice>();
+        CaptionBand.Build(world);
 
         var touchHandler = world.CreateObject("TouchHandler").AddComponent<TouchHandler>();
         // Every finger is heard, so that a hand resting on the screen does not hide the one that plays.
