@@ -288,7 +288,7 @@ public sealed class HandCursor : Behaviour
         asking = target;
         var transform = target.Transform;
         askingScale = transform.LocalScale;
-        transform.TweenLocalScale(new Vector3(askingScale.X * ASK_GROWTH, askingScale.Y * ASK_GROWTH, askingScale.Z), AskPulseSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        if (!ReducedMotion.IsOn(World)) transform.TweenLocalScale(new Vector3(askingScale.X * ASK_GROWTH, askingScale.Y * ASK_GROWTH, askingScale.Z), AskPulseSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         Schedule(AskName, ASK_SECONDS, stopAsking!);
         Voice.Current(World)?.say(AskBack);
     }
