@@ -139,6 +139,7 @@ internal sealed unsafe class SdlInput
                 // The panels read key presses; the hand reads which keys are held.
                 if (type == KeyDown) QueueKey(input, sym, modifiers);
                 if (KeyMap.Of(sym, modifiers) is not { } key) return;
+                input.Pad.QueueButton(InputButton.Key(sym), type == KeyDown);
                 // Tab's meaning follows Shift at the press; its release lets go of both.
                 if (type == KeyUp && key is PadKey.Next or PadKey.Previous)
                 {

@@ -148,10 +148,18 @@ public sealed class InputState
         deferred.Add(e);
     }
 
+    /// <summary>A mouse button that is a switch, not a pointer: its presses go to <see cref="PadInput.PressedButtons"/> alone. -1 for none.</summary>
+    public int SwitchMouseButton { get; set; } = -1;
+
     private void ApplyMouse(PointerEvent e, ref bool mouseBlocked)
     {
         var button = e.Id;
         if ((uint)button >= MouseButtons) return;
+        if (button == SwitchMouseButton && !mouseHeld[button])
+        {
+            Pad.Note(InputButton.Mouse(button), e.Kind == PointerEventKind.MouseDown);
+            return;
+        }
         if (mouseBlocked)
         {
             deferred.Add(e);
