@@ -12,7 +12,7 @@ internal static class PanelsBuilder
     private static readonly Color Chosen = new(0.94f, 0.89f, 0.26f);
     private static readonly Color Choice = new(0.34f, 0.71f, 0.91f);
 
-    public sealed record Panels(ParentalControl Gate, SceneObject Settings, SceneObject Privacy, UiText PrivacyText);
+    public sealed record Panels(ParentalControl Gate, SceneObject Settings, SceneObject Privacy, UiText PrivacyText, SceneObject Access);
 
     public static Panels Build(World world)
     {
@@ -20,7 +20,9 @@ internal static class PanelsBuilder
         var gate = Gate(world, canvas);
         var settings = Settings(world, canvas);
         var (privacy, text) = Privacy(world, canvas);
-        return new Panels(gate, settings, privacy, text);
+        var access = AccessPanelBuilder.Build(world, canvas);
+        AccessButton(world, settings, access);
+        return new Panels(gate, settings, privacy, text, access);
     }
 
     private static ParentalControl Gate(World world, Transform canvas)
@@ -198,6 +200,18 @@ internal static class PanelsBuilder
         modal.exitDirection = ModalAnimation.AnimationDirection.Bottom;
         modal.exitDuration = 0.3f;
         return card.Transform;
+    }
+
+    /// <summary>Opens the panel of volumes, captions, motion and the switch over the settings.</summary>
+    private static void AccessButton(World world, SceneObject settings, SceneObject access)
+    {
+        var card = settings.Transform.Find("card")!;
+        var open = UiKit.Button(world, "access", card, UiKit.Centre, new Vector2(-400, 430), new Vector2(340, 100), SceneKit.LoadSprite(world, "art/ui/key"),
+            () => access.SetActive(true), Choice);
+        open.GetComponent<UiImage>()!.PreserveAspect = false;
+        UiKit.LocalisedText(world, "label", open.Transform, "settings_access", UiKit.Centre, Vector2.Zero, new Vector2(320, 90), 32, KeyInk);
+        var keys = settings.GetComponent<PanelKeys>()!;
+        keys.buttons = keys.buttons.Prepend(open).ToArray();
     }
 
     private static UiButton CloseButton(World world, Transform card, Vector2 at, Action onClick)
