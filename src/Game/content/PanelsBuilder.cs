@@ -211,7 +211,7 @@ internal static class PanelsBuilder
         open.GetComponent<UiImage>()!.PreserveAspect = false;
         UiKit.LocalisedText(world, "label", open.Transform, "settings_access", UiKit.Centre, Vector2.Zero, new Vector2(320, 90), 32, KeyInk);
         var keys = settings.GetComponent<PanelKeys>()!;
-        keys.buttons = keys.buttons.Prepend(open).ToArray();
+        keys.buttons = keys.buttons.Append(open).ToArray();
     }
 
     private static UiButton CloseButton(World world, Transform card, Vector2 at, Action onClick)
