@@ -206,10 +206,10 @@ internal static class PanelsBuilder
     private static void AccessButton(World world, SceneObject settings, SceneObject access)
     {
         var card = settings.Transform.Find("card")!;
-        var open = UiKit.Button(world, "access", card, UiKit.Centre, new Vector2(-400, 430), new Vector2(340, 100), SceneKit.LoadSprite(world, "art/ui/key"),
+        var open = UiKit.Button(world, "access", card, UiKit.Centre, new Vector2(-370, -420), new Vector2(360, 100), SceneKit.LoadSprite(world, "art/ui/key"),
             () => access.SetActive(true), Choice);
         open.GetComponent<UiImage>()!.PreserveAspect = false;
-        UiKit.LocalisedText(world, "label", open.Transform, "settings_access", UiKit.Centre, Vector2.Zero, new Vector2(320, 90), 32, KeyInk);
+        UiKit.LocalisedText(world, "label", open.Transform, "settings_access", UiKit.Centre, Vector2.Zero, new Vector2(340, 90), 38, KeyInk);
         var keys = settings.GetComponent<PanelKeys>()!;
         keys.buttons = keys.buttons.Append(open).ToArray();
     }
