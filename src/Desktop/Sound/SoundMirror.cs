@@ -207,6 +207,9 @@ internal sealed class SoundMirror : IDisposable
         read.Clear();
     }
 
+    /// <summary>The volume the device plays a source at, or null while it plays none.</summary>
+    internal float? DeviceVolume(AudioSource source) => (source.HostData as Voice)?.Instance?.Volume;
+
     private sealed class Voice
     {
         public Voice(AudioSource source, AudioClip clip, int starts)
