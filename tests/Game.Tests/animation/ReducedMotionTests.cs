@@ -100,6 +100,24 @@ public class ReducedMotionTests
         Assert.True(still == (moved.Count == 0), "moved: " + string.Join(", ", moved));
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(0, true)]
+    public void The_hint_hand_glides_once_and_comes_back_later_instead_of_looping(int reducedMotion, bool looping)
+    {
+        var run = Run(reducedMotion, progress: 1);
+        GameControllerShapes.problemIndex = 1;
+        run.Main.selectGame(GameRun.ShapesIndex);
+        run.WaitFor(run.Shapes);
+        var hint = run.Shapes.tutoHand!;
+        run.StepUntil(() => hint.IsActive, GameControllerShapes.TUTORIAL_DELAY + 5f, "the hint hand shows");
+
+        run.Harness.StepSeconds(GameControllerShapes.TUTORIAL_GLIDE_SECONDS + 0.2f);
+
+        Assert.Equal(looping, hint.IsActive);
+        if (!looping) run.StepUntil(() => hint.IsActive, GameControllerShapes.TUTORIAL_DELAY + 1f, "the hint hand shows again");
+    }
+
     [Fact]
     public void A_picture_is_still_finished_and_shows_on_the_map()
     {
