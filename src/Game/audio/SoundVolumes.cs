@@ -5,8 +5,6 @@ using ShapeTown.Engine.Platform;
 /// <summary>The grown-ups' volumes of voices, music and effects, 0..100 each, kept for the computer and handed to the audio model.</summary>
 public static class SoundVolumes
 {
-    public const int STEP = 25;
-
     public static string KeyOf(SoundKind kind) => kind switch
     {
         SoundKind.Voices => ChildSettings.VOLUME_VOICES_KEY,
@@ -30,12 +28,5 @@ public static class SoundVolumes
     {
         Store(world).SetInt(KeyOf(kind), Math.Clamp(percent, 0, 100));
         Apply(world);
-    }
-
-    /// <summary>One step louder, and from the loudest back to silence, for a single button.</summary>
-    public static void Next(World world, SoundKind kind)
-    {
-        var now = Percent(world, kind);
-        Set(world, kind, now >= 100 ? 0 : (now / STEP + 1) * STEP);
     }
 }

@@ -38,18 +38,15 @@ public class SoundVolumesTests
     }
 
     [Theory]
-    [InlineData(100, 0)]
-    [InlineData(0, 25)]
-    [InlineData(30, 50)]
-    [InlineData(75, 100)]
-    [InlineData(250, 0)]
-    public void A_press_steps_the_volume_up_and_from_the_loudest_to_silence(int stored, int after)
+    [InlineData(50, 50)]
+    [InlineData(250, 100)]
+    [InlineData(-5, 0)]
+    public void A_stored_volume_outside_0_to_100_counts_as_its_nearest_end(int stored, int heard)
     {
         var run = new ShapeTown.Engine.Testing.Harness();
         run.Preferences.SetInt(ChildSettings.VOLUME_EFFECTS_KEY, stored);
-        SoundVolumes.Next(run.World, SoundKind.Effects);
-        Assert.Equal(after, run.Preferences.GetInt(ChildSettings.VOLUME_EFFECTS_KEY));
-        Assert.Equal(after / 100f, run.World.Audio.VolumeOf(SoundKind.Effects));
+        SoundVolumes.Apply(run.World);
+        Assert.Equal(heard / 100f, run.World.Audio.VolumeOf(SoundKind.Effects));
         Assert.Equal(1f, run.World.Audio.VolumeOf(SoundKind.Voices));
     }
 }
