@@ -24,6 +24,7 @@ import pieces  # noqa: E402
 import scenery  # noqa: E402
 from places import ALL as PLACE_LIST  # noqa: E402
 import ui  # noqa: E402
+import children  # noqa: E402
 import mapart  # noqa: E402
 import external  # noqa: E402
 import readme  # noqa: E402
@@ -351,6 +352,7 @@ def main():
             check(abs(a[0] - b[0]) >= MAX_PIECE_W or abs(a[1] - b[1]) >= MAX_PIECE_H, 'spots %r and %r are too close' % (a, b))
     # written last, so that the ids inside every earlier image stay as they were
     external.write_all()
+    children.write_all()
     PICTURES = [p for place in PLACE_LIST for p in place.pictures]
     readme.write(ASSETS, PICTURES, data)
     if args.preview:
