@@ -18,4 +18,5 @@ public enum Key
     Enter,
     Escape,
     Space,
+    Backspace,
 }
