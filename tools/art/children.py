@@ -1,6 +1,6 @@
 """The children's badges: eight animals, each on a disc of its own colour, so a child who cannot read finds their own."""
 from palette import ORANGE, SKY, GREEN, YELLOW, BLUE, VERMILLION, PURPLE, INK, WHITE, CREAM, BROWN, SAND, light, dark
-from svg import Art, Path, write, circle, ellipse, rpoly, OUTLINE, DETAIL
+from svg import Art, Path, write, circle, ellipse, rect, rpoly, OUTLINE, DETAIL
 
 R = 1.0  # the disc's radius, in world units at scale 1
 
@@ -132,6 +132,14 @@ def badge(name, colour, animal):
     write('art/children/' + name, art)
 
 
+def name_plate():
+    """Under a badge on the chooser: the child's name stays readable over the town behind."""
+    art = Art()
+    art.shape(rect(0, 0, 2.0, 0.56, 0.28), CREAM, sw=OUTLINE)
+    write('art/children/name-plate', art)
+
+
 def write_all():
     for name, colour, animal in BADGES:
         badge(name, colour, animal)
+    name_plate()

@@ -47,7 +47,9 @@ public sealed class ChildChooser : Component
             var y = list.Count <= 4 ? ROW_Y : ROW_Y + ROWS_GAP / 2 - row * ROWS_GAP;
             badges[i].Transform.LocalPosition = new Vector3((column - (inRow - 1) / 2f) * SPACING, y, 0);
             badges[i].Sprite = SceneKit.LoadSprite(World, ChildBadges.Art(list[i].Picture));
-            if (i < names.Length) names[i].Text = list[i].Name;
+            if (i >= names.Length) continue;
+            names[i].Text = list[i].Name;
+            names[i].Transform.Parent!.SceneObject.SetActive(list[i].Name.Length > 0);
         }
         screenPanel?.SetActive(false);
         chooserPanel?.SetActive(true);

@@ -25,13 +25,14 @@ internal static class ChooserBuilder
             SceneKit.BoxFor(badges[i]);
             Buttons.Scale(badges[i].SceneObject, press).onTouched.Add(() => chooser.pick(slot));
             badges[i].SceneObject.AddComponent<TouchTarget>();
-            var name = world.CreateObject("name", badges[i].Transform);
-            name.Transform.LocalPosition = new Vector3(0, -1.2f, 0);
-            names[i] = name.AddComponent<TextRenderer>();
-            names[i].FontSize = 0.36f;
+            var plate = SceneKit.Sprite(world, "name", "art/children/name-plate", Vector2.Zero, badges[i].Transform, 11);
+            plate.Transform.LocalPosition = new Vector3(0, -1.18f, 0);
+            plate.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
+            names[i] = world.CreateObject("text", plate.Transform).AddComponent<TextRenderer>();
+            names[i].FontSize = 0.4f;
             names[i].Markup = false;
             names[i].Color = NameInk;
-            names[i].SortingOrder = 11;
+            names[i].SortingOrder = 12;
         }
         chooser.badges = badges;
         chooser.names = names;
