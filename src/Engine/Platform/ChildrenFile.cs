@@ -69,7 +69,7 @@ public static class ChildrenFile
                 log.Warning($"The list of children '{path}' names more than {ChildStores.MaxChildren}; child {index} and after are left out.");
                 break;
             }
-            if (item.ValueKind != JsonValueKind.Object || !item.TryGetProperty("id", out var idValue) || !idValue.TryGetInt32(out var id) || id < 1 || id > MaxId)
+            if (item.ValueKind != JsonValueKind.Object || !item.TryGetProperty("id", out var idValue) || idValue.ValueKind != JsonValueKind.Number || !idValue.TryGetInt32(out var id) || id < 1 || id > MaxId)
             {
                 log.Warning($"The list of children '{path}': child {index} has no number from 1 to {MaxId} (\"id\"); it is left out, and its folder kept.");
                 continue;
