@@ -138,6 +138,8 @@ internal sealed unsafe class SdlInput
                 var modifiers = *(ushort*)(e + 24);
                 // The panels read key presses; the hand reads which keys are held.
                 if (type == KeyDown) QueueKey(input, sym, modifiers);
+                // In the typed text, so that a backspace and the letters around it stay in the order they came.
+                if (type == KeyDown && sym == 8) input.QueueText("\b");
                 if (KeyMap.Of(sym, modifiers) is not { } key) return;
                 // Tab's meaning follows Shift at the press; its release lets go of both.
                 if (type == KeyUp && key is PadKey.Next or PadKey.Previous)
@@ -205,7 +207,6 @@ internal sealed unsafe class SdlInput
             >= '0' and <= '9' => Key.Digit0 + (sym - '0'),
             >= 0x40000059 and <= 0x40000061 => Key.Digit1 + (sym - 0x40000059),
             0x40000062 => Key.Digit0,
-            8 => Key.Backspace,
             9 => Key.Tab,
             13 or 0x40000058 => Key.Enter,
             27 => Key.Escape,

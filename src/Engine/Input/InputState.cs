@@ -26,7 +26,7 @@ public sealed class InputState
     private string queuedText = "";
     public int KeyPressCount => keys.Count;
 
-    /// <summary>The characters typed on the keyboard in this frame, as the keyboard's layout makes them; empty when none.</summary>
+    /// <summary>The characters typed on the keyboard in this frame, as the keyboard's layout makes them, a backspace as '\b'; empty when none.</summary>
     public string TypedText { get; private set; } = "";
     public KeyPress GetKeyPress(int index) => keys[index];
     public Touch GetTouch(int index) => touches[index];

@@ -18,5 +18,4 @@ public enum Key
     Enter,
     Escape,
     Space,
-    Backspace,
 }

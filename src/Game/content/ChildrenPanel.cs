@@ -92,17 +92,24 @@ public sealed class ChildrenPanel : Component
         if (editing < 0 || Child(editing) is not { } child) return;
         var input = World.Input;
         var name = child.Name;
-        if (input.TypedText.Length > 0) name = ChildName.Clean(name + input.TypedText);
+        if (input.TypedText.Length > 0) name = Typed(name, input.TypedText);
         var done = false;
-        for (var i = 0; i < input.KeyPressCount; i++)
-        {
-            var key = input.GetKeyPress(i).Key;
-            if (key == Key.Backspace && name.Length > 0) name = name[..StringInfo.ParseCombiningCharacters(name)[^1]];
-            else if (key is Key.Enter or Key.Escape) done = true;
-        }
+        for (var i = 0; i < input.KeyPressCount; i++) done |= input.GetKeyPress(i).Key is Key.Enter or Key.Escape;
         if (name != child.Name && World.Children!.Rename(child.Id, name)) changed = true;
         if (done) editing = -1;
         if (name != child.Name || done) Refresh();
+    }
+
+    private static string Typed(string name, string typed)
+    {
+        var letters = StringInfo.GetTextElementEnumerator(typed);
+        while (letters.MoveNext())
+        {
+            var letter = (string)letters.Current;
+            if (letter != "\b") name = ChildName.Clean(name + letter);
+            else if (name.Length > 0) name = name[..StringInfo.ParseCombiningCharacters(name)[^1]];
+        }
+        return name;
     }
 
     public void Refresh()
