@@ -14,6 +14,13 @@ public sealed class ChildrenPanel : Component
 {
     public const string CARET = "|";
 
+    // Up to four children in one column in the middle, more in two columns of four.
+    private static readonly float[] ColumnX = { -330, 330 };
+    private static readonly float[] RowY = { 250, 105, -40, -185 };
+
+    public static System.Numerics.Vector2 RowPlace(int slot, int count) =>
+        new(count <= RowY.Length ? 0 : ColumnX[slot / RowY.Length], RowY[slot % RowY.Length]);
+
     public SceneObject?[] rows = System.Array.Empty<SceneObject?>();
     public UiImage[] badges = System.Array.Empty<UiImage>();
     public UiText[] names = System.Array.Empty<UiText>();
@@ -121,6 +128,7 @@ public sealed class ChildrenPanel : Component
             var shown = i < list.Count;
             rows[i]?.SetActive(shown);
             if (!shown) continue;
+            if (rows[i]?.GetComponent<UiRect>() is { } rect) rect.AnchoredPosition = RowPlace(i, list.Count);
             badges[i].Sprite = SceneKit.LoadSprite(World, ChildBadges.Art(list[i].Picture));
             names[i].Text = i == editing ? list[i].Name + CARET : list[i].Name;
             removeButtons[i]?.SetActive(list.Count > 1);

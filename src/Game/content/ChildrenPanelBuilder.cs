@@ -13,9 +13,7 @@ internal static class ChildrenPanelBuilder
     private static readonly Color Warning = new(0.84f, 0.37f, 0.0f);
     private static readonly Color Keep = new(0.0f, 0.62f, 0.45f);
 
-    // Two columns of four children; in each row the picture, the name, and the remove button.
-    private static readonly float[] ColumnX = { -330, 330 };
-    private static readonly float[] RowY = { 250, 105, -40, -185 };
+    // In each row the picture, the name, and the remove button; ChildrenPanel places the rows.
 
     public static ChildrenPanel Build(World world, Transform canvas)
     {
@@ -35,7 +33,7 @@ internal static class ChildrenPanelBuilder
         for (var i = 0; i < count; i++)
         {
             var slot = i;
-            var row = UiKit.Rect(world, "child" + (i + 1), card, UiKit.Centre, new Vector2(ColumnX[i / RowY.Length], RowY[i % RowY.Length]), new Vector2(620, 130));
+            var row = UiKit.Rect(world, "child" + (i + 1), card, UiKit.Centre, ChildrenPanel.RowPlace(i, count), new Vector2(620, 130));
             rows[i] = row.SceneObject;
             var badge = UiKit.Button(world, "picture", row.Transform, UiKit.Centre, new Vector2(-245, 0), new Vector2(125, 125),
                 SceneKit.LoadSprite(world, ChildBadges.Art(ChildBadges.NAMES[i])), () => panel!.nextPicture(slot));
@@ -70,9 +68,9 @@ internal static class ChildrenPanelBuilder
             panel.closed();
         });
         var confirm = root.AddComponent<RemoveConfirm>();
-        confirm.firstQuestion = Question(world, canvas, "remove child", "art/ui/panel", "children_remove_ask",
+        confirm.firstQuestion = Question(world, canvas, "remove child", "art/ui/panel", null, "children_remove_ask",
             ("yes", "children_remove_yes", Yes, confirm.firstYes), ("no", "children_remove_no", Keep, confirm.keep), confirm);
-        confirm.secondQuestion = Question(world, canvas, "remove child for good", "art/ui/gate-panel", "children_remove_sure",
+        confirm.secondQuestion = Question(world, canvas, "remove child for good", "art/ui/gate-panel", "children_remove_for_good", "children_remove_sure",
             ("keep", "children_remove_keep", Keep, confirm.keep), ("remove", "children_remove_for_good", Warning, confirm.secondYes), confirm);
         panel.confirm = confirm;
         root.SetActive(false);
@@ -93,23 +91,26 @@ internal static class ChildrenPanelBuilder
         keys.buttons = keys.buttons.Append(open).ToArray();
     }
 
-    private static SceneObject Question(World world, Transform canvas, string name, string cardArt, string textId,
+    private static SceneObject Question(World world, Transform canvas, string name, string cardArt, string? titleId, string textId,
         (string Name, string TextId, Color Color, Action Press) left, (string Name, string TextId, Color Color, Action Press) right, RemoveConfirm confirm)
     {
         var root = UiKit.Backdrop(world, name, canvas).SceneObject;
         var card = PanelsBuilder.Card(world, root.Transform, cardArt, new Vector2(1100, 825));
-        UiKit.LocalisedText(world, "question", card, textId, UiKit.Centre, new Vector2(0, 250), new Vector2(950, 200), 46, UiKit.Ink);
-        var badge = UiKit.Rect(world, "picture", card, UiKit.Centre, new Vector2(0, 40), new Vector2(170, 170));
+        // The second card's band holds its title, in white; the question goes below it.
+        var banded = titleId is not null;
+        if (banded) UiKit.LocalisedText(world, "title", card, titleId!, UiKit.Centre, new Vector2(0, 312), new Vector2(950, 150), 58, Color.White);
+        UiKit.LocalisedText(world, "question", card, textId, UiKit.Centre, new Vector2(0, banded ? 140 : 250), new Vector2(950, banded ? 120 : 200), banded ? 38 : 46, UiKit.Ink);
+        var badge = UiKit.Rect(world, "picture", card, UiKit.Centre, new Vector2(0, banded ? -10 : 40), new Vector2(banded ? 140 : 170, banded ? 140 : 170));
         confirm.badges = confirm.badges.Append(UiKit.Image(badge, null)).ToArray();
         confirm.badges[^1].PreserveAspect = true;
         confirm.badges[^1].CatchesPointer = false;
-        confirm.names = confirm.names.Append(UiKit.Text(world, "name", card, UiKit.Centre, new Vector2(0, -85), new Vector2(700, 70), 40, UiKit.Ink)).ToArray();
+        confirm.names = confirm.names.Append(UiKit.Text(world, "name", card, UiKit.Centre, new Vector2(0, banded ? -120 : -85), new Vector2(700, 70), 40, UiKit.Ink)).ToArray();
         var buttons = new UiButton[2];
         var sides = new[] { left, right };
         for (var i = 0; i < 2; i++)
         {
             var side = sides[i];
-            var button = UiKit.Button(world, side.Name, card, UiKit.Centre, new Vector2(i == 0 ? -250 : 250, -240), new Vector2(420, 120),
+            var button = UiKit.Button(world, side.Name, card, UiKit.Centre, new Vector2(i == 0 ? -250 : 250, banded ? -260 : -240), new Vector2(420, 120),
                 SceneKit.LoadSprite(world, "art/ui/key"), side.Press, side.Color);
             button.GetComponent<UiImage>()!.PreserveAspect = false;
             UiKit.LocalisedText(world, "label", button.Transform, side.TextId, UiKit.Centre, Vector2.Zero, new Vector2(400, 110), 38, KeyInk);
