@@ -89,6 +89,8 @@ public sealed class ChildrenPanel : Component
         confirm?.ask(child, () =>
         {
             if (!World.Children.Remove(child.Id)) return;
+            // The removed child's store is closed: until the scene is built again the world writes to the child now current.
+            World.Preferences = World.Children.CurrentStore;
             changed = true;
             Refresh();
         });

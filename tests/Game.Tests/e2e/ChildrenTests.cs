@@ -146,6 +146,31 @@ public sealed class ChildrenTests : IDisposable
     }
 
     [Fact]
+    public void Removing_the_child_playing_hands_the_game_to_the_first_one_left_and_asks_again_who_plays()
+    {
+        folder.Dispose();
+        folder = ChildrenFolder.With("fox", "frog", "fish");
+        var children = folder.Start();
+        children.Choose(2);
+        var run = new GameRun(children: children);
+        var panel = OpenChildrenPanel(run);
+
+        panel.askRemove(1);
+        panel.confirm!.firstYes();
+        panel.confirm.secondYes();
+        Assert.Equal(ChildStores.HomeId, children.Current.Id);
+        Assert.Same(children.CurrentStore, run.World.Preferences);
+        run.World.Preferences.SetInt(GameControllerShapes.LAST_SHAPE_INDEX_KEY, 2);
+
+        run.TapUi(run.FindActive(panel.SceneObject.Transform, "close")!);
+        run.StepUntil(() => Menu(run).chooser!.IsOpen, 3f, "the chooser opens for the two children left");
+        Assert.Equal(2, Chooser(run).badges.Count(b => b.SceneObject.IsActiveInTree));
+        folder.Stop();
+        Assert.Equal(2, folder.Start().Home.GetInt(GameControllerShapes.LAST_SHAPE_INDEX_KEY));
+        Assert.False(run.Harness.LoggedErrors);
+    }
+
+    [Fact]
     public void A_name_typed_on_the_keyboard_is_kept_as_typed_without_control_characters()
     {
         folder.Dispose();
