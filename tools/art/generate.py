@@ -321,6 +321,13 @@ def _compose(out_dir, name, items):
         f.write('\n'.join(out))
 
 
+def write_map(place):
+    data = place.map_art.write_all([p.name for p in place.pictures])
+    with open(os.path.join(ASSETS, 'places', place.name, 'map.json'), 'w') as f:
+        f.write(_json(data))
+    return data
+
+
 def main():
     ap = argparse.ArgumentParser()
     ap.add_argument('--preview', metavar='DIR')
@@ -334,13 +341,12 @@ def main():
     check(len(set(names)) == len(names), 'picture names repeat across places: %s' % ', '.join(names))
     check(len(set(p.name for p in PLACE_LIST)) == len(PLACE_LIST), 'place names repeat')
     data, maps = [], {}
-    for place in PLACE_LIST:
+    first, later = PLACE_LIST[:1], PLACE_LIST[1:]
+    for place in first:
         data += [write_picture(place.name, i, pic, decoys) for i, pic in enumerate(place.pictures)]
     ui.write_all()
-    for place in PLACE_LIST:
-        maps[place.name] = place.map_art.write_all([p.name for p in place.pictures])
-        with open(os.path.join(ASSETS, 'places', place.name, 'map.json'), 'w') as f:
-            f.write(_json(maps[place.name]))
+    for place in first:
+        maps[place.name] = write_map(place)
     with open(os.path.join(ASSETS, 'places', 'places.json'), 'w') as f:
         f.write(_json({'places': [p.name for p in PLACE_LIST]}))
     with open(os.path.join(ASSETS, 'places', 'piece-spots.json'), 'w') as f:
@@ -350,8 +356,13 @@ def main():
     for i, a in enumerate(SPOTS):
         for b in SPOTS[i + 1:]:
             check(abs(a[0] - b[0]) >= MAX_PIECE_W or abs(a[1] - b[1]) >= MAX_PIECE_H, 'spots %r and %r are too close' % (a, b))
-    # written last, so that the ids inside every earlier image stay as they were
+    # written after the first place's images, so that the ids inside every earlier image stay as they were
     external.write_all()
+    # each later place after all of these, so that adding a place changes no image written before it
+    for place in later:
+        data += [write_picture(place.name, i, pic, decoys) for i, pic in enumerate(place.pictures)]
+        maps[place.name] = write_map(place)
+    # the children's badges after every place, so that they change no place's image
     children.write_all()
     PICTURES = [p for place in PLACE_LIST for p in place.pictures]
     readme.write(ASSETS, PICTURES, data)

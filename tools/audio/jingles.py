@@ -11,7 +11,9 @@ import random
 import sys
 
 import synth as s
+import jingles_seaside
 from synth import SR, TAU
+from jingles_farm import JINGLES as FARM_JINGLES
 
 ROOT = pathlib.Path(__file__).resolve().parents[2]
 OUT = ROOT / "assets" / "sounds" / "complete"
@@ -160,6 +162,10 @@ JINGLES = {
     "train": train,
     "robot": robot,
 }
+JINGLES.update(FARM_JINGLES)
+JINGLES.update(jingles_seaside.JINGLES)
+from jingles_space import JINGLES as SPACE  # noqa: E402
+JINGLES.update(SPACE)
 
 
 def finish(buf):

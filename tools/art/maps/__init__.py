@@ -1,0 +1,1 @@
+"""The map art of each place after the town (the town's own is mapart)."""
