@@ -69,6 +69,16 @@ public sealed class ChildStores : IDisposable
         return CurrentStore;
     }
 
+    /// <summary>An integer from the store of any listed child, the one playing or not; the fallback when it cannot be read.</summary>
+    public int ReadInt(int id, string key, int fallback)
+    {
+        if (id == Current.Id) return CurrentStore.GetInt(key, fallback);
+        if (id == HomeId) return Home.GetInt(key, fallback);
+        if (Find(id) is null || !File.Exists(Path.Combine(FolderOf(id), FilePreferences.FileName))) return fallback;
+        using var store = new FilePreferences(FolderOf(id), log, clock);
+        return store.GetInt(key, fallback);
+    }
+
     /// <summary>A new child with this picture and name; null when there are <see cref="MaxChildren"/> already or the list cannot be written.</summary>
     public ChildEntry? Add(string picture, string name)
     {

@@ -53,12 +53,33 @@ public sealed class ChildChooser : Component
         }
         screenPanel?.SetActive(false);
         chooserPanel?.SetActive(true);
+        // No child is known yet: the pictures are scanned for whichever child needs it, at the slowest speed any of them has.
+        if (HandCursor.instance.IsAlive()) HandCursor.instance!.scanningOverride = SlowestScanning(children);
+    }
+
+    protected override void OnDestroyed() => Closed();
+
+    private void Closed()
+    {
+        if (HandCursor.instance.IsAlive()) HandCursor.instance!.scanningOverride = -1;
+    }
+
+    private static int SlowestScanning(ChildStores children)
+    {
+        var slowest = SettingsPanel.SCANNING_OFF;
+        for (var i = 0; i < children.Children.Count; i++)
+        {
+            var speed = children.ReadInt(children.Children[i].Id, SettingsPanel.SCANNING_KEY, SettingsPanel.SCANNING_OFF);
+            if (speed > SettingsPanel.SCANNING_OFF && speed <= SettingsPanel.SCANNING_FAST && (slowest == SettingsPanel.SCANNING_OFF || speed < slowest)) slowest = speed;
+        }
+        return slowest;
     }
 
     /// <summary>The child shown at this place takes the game; another child than the one playing brings the menu back built for them.</summary>
     public void pick(int slot)
     {
         if (World.Children is not { } children || slot < 0 || slot >= children.Children.Count) return;
+        Closed();
         var id = children.Children[slot].Id;
         if (id != children.Current.Id)
         {

@@ -56,13 +56,18 @@ public sealed class ChildrenTests : IDisposable
         Assert.Equal("frog", menu.chooser.whoIsPlaying.Sprite!.Name);
     }
 
-    [Fact]
-    public void A_child_is_chosen_with_one_switch_while_the_hand_scans_the_pictures()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_child_is_chosen_with_one_switch_while_the_hand_scans_the_pictures(int childWithScanning)
     {
         folder.Dispose();
         folder = ChildrenFolder.With("fox", "frog", "fish");
         var children = folder.Start();
-        children.Home.SetInt(HandCursor.SCANNING_KEY, 3);
+        // Whoever needs the switch, the pictures are scanned before the child is known.
+        children.Choose(childWithScanning).SetInt(HandCursor.SCANNING_KEY, 3);
+        children.Choose(ChildStores.HomeId);
+        children.Chosen = false;
         var run = new GameRun(children: children);
         var chooser = Chooser(run);
         var third = chooser.badges[2].SceneObject;
@@ -74,6 +79,7 @@ public sealed class ChildrenTests : IDisposable
         run.Harness.Step(3);
 
         Assert.True(Menu(run).screenPanel!.IsActiveInTree);
+        Assert.Equal(childWithScanning == 3, HandCursor.instance!.Scanning);
         Assert.False(run.Harness.LoggedErrors);
     }
 
