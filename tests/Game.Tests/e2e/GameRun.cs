@@ -26,6 +26,7 @@ internal sealed class GameRun
         MainController.game = -1;
         GameControllerShapes.problemIndex = 0;
         GameControllerShapes.progressKey = GameControllerShapes.LAST_SHAPE_INDEX_KEY;
+        GameControllerShapes.progressKey = GameControllerShapes.LAST_SHAPE_INDEX_KEY;
         GameControllerShapes.forgetLeftPicture();
         Harness = new Harness(frameDelta, resources ?? new FileResources(FileResources.FindContentRoot()), children?.Home ?? preferences, http);
         if (children is not null)

@@ -41,7 +41,6 @@ internal sealed class ShapesScene : IDisposable
     {
         World.Random.Seed(7);
         GameControllerShapes.problemIndex = 0;
-        // A run that ended in another place leaves its progress key behind: these pictures are the town's.
         GameControllerShapes.progressKey = GameControllerShapes.LAST_SHAPE_INDEX_KEY;
         GameControllerShapes.forgetLeftPicture();
         World.Screen.SetSize(1024, 1024);
@@ -103,6 +102,7 @@ internal sealed class ShapesScene : IDisposable
     public void Dispose()
     {
         GameControllerShapes.problemIndex = 0;
+        GameControllerShapes.progressKey = GameControllerShapes.LAST_SHAPE_INDEX_KEY;
         GameControllerShapes.forgetLeftPicture();
     }
 
