@@ -13,7 +13,7 @@ public static class SoundVolumes
     };
 
     // The computer's store: the volumes are the same for every child.
-    private static IPreferences Store(World world) => world.Preferences;
+    private static IPreferences Store(World world) => world.DevicePreferences;
 
     public static int Percent(World world, SoundKind kind) =>
         Math.Clamp(Store(world).GetInt(KeyOf(kind), ChildSettings.VOLUME_DEFAULT), 0, 100);

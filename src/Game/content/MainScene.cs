@@ -50,7 +50,12 @@ public static class MainScene
         touchHandler.multitouch = true;
         touchHandler.easyPlacing = AddEasyPlacing(world, touchHandler.SceneObject);
         // A hand for keys, gamepads and one switch, which touches like a finger; it stays for the ball games too.
-        HandCursor.Init(world).grownUpPanels = new SceneObject?[] { panels.Gate.SceneObject, panels.Settings, panels.Privacy, panels.Access };
+        var canvas = panels.Settings.Transform.Parent!;
+        HandCursor.Init(world).grownUpPanels = new SceneObject?[]
+        {
+            panels.Gate.SceneObject, panels.Settings, panels.Privacy, panels.Access,
+            canvas.Find("children")?.SceneObject, canvas.Find("remove child")?.SceneObject, canvas.Find("remove child for good")?.SceneObject,
+        };
         var gate = world.CreateObject("AdultGate").AddComponent<AdultGate>();
         gate.gate = panels.Gate;
         gate.settingsPanel = panels.Settings;

@@ -22,6 +22,7 @@ internal static class PanelsBuilder
         var (privacy, text) = Privacy(world, canvas);
         var access = AccessPanelBuilder.Build(world, canvas);
         AccessButton(world, settings, access);
+        ChildrenPanelBuilder.AddOpenButton(world, settings, ChildrenPanelBuilder.Build(world, canvas));
         return new Panels(gate, settings, privacy, text, access);
     }
 
@@ -143,7 +144,7 @@ internal static class PanelsBuilder
     }
 
     /// <summary>The panel from the keyboard, with a ring around the button in focus.</summary>
-    private static PanelKeys AddKeys(World world, SceneObject root, UiButton[] buttons, Action onClose)
+    internal static PanelKeys AddKeys(World world, SceneObject root, UiButton[] buttons, Action onClose)
     {
         var keys = root.AddComponent<PanelKeys>();
         keys.buttons = buttons;
@@ -188,7 +189,7 @@ internal static class PanelsBuilder
         return (root, text);
     }
 
-    private static Transform Card(World world, Transform parent, string sprite, Vector2 size)
+    internal static Transform Card(World world, Transform parent, string sprite, Vector2 size)
     {
         var card = UiKit.Rect(world, "card", parent, UiKit.Centre, Vector2.Zero, size);
         UiKit.Image(card, SceneKit.LoadSprite(world, sprite));
@@ -214,7 +215,7 @@ internal static class PanelsBuilder
         keys.buttons = keys.buttons.Append(open).ToArray();
     }
 
-    private static UiButton CloseButton(World world, Transform card, Vector2 at, Action onClick)
+    internal static UiButton CloseButton(World world, Transform card, Vector2 at, Action onClick)
     {
         var close = UiKit.Button(world, "close", card, UiKit.Centre, at, new Vector2(120, 120), SceneKit.LoadSprite(world, "art/ui/button-close"), onClick);
         close.SceneObject.AddComponent<SpokenName>().line = new VoiceLine("menu", "back");

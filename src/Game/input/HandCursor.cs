@@ -42,6 +42,9 @@ public sealed class HandCursor : Behaviour
     /// <summary>The grown-ups' panels: while one shows, the keys are theirs and the hand stands aside.</summary>
     public SceneObject?[] grownUpPanels = Array.Empty<SceneObject?>();
 
+    /// <summary>The scanning speed while no child's own setting applies (the chooser of who plays); -1 follows the child's setting.</summary>
+    public int scanningOverride = -1;
+
     private readonly CursorMotion motion = new();
     private readonly TouchTargets targets = new();
     private readonly SwitchPress switchPress = new();
@@ -149,7 +152,7 @@ public sealed class HandCursor : Behaviour
 
     private void FollowScanningSetting()
     {
-        var setting = World.Preferences.GetInt(SCANNING_KEY, SCANNING_OFF);
+        var setting = scanningOverride >= 0 ? scanningOverride : World.Preferences.GetInt(SCANNING_KEY, SCANNING_OFF);
         if (setting < 0 || setting >= SCAN_PAUSES.Length) setting = SCANNING_OFF;
         if (setting == scanning) return;
         scanning = setting;
