@@ -82,7 +82,10 @@ internal sealed class HostWorld(World world, string startScene, string dataFolde
     /// <summary>Preferences and analytics in the data folder, and the network; the preferences file is read on another thread and waited for at its first use.</summary>
     public void ConnectServices()
     {
-        World.Preferences = new OpeningPreferences(Task.Run(() => (IPreferences)new FilePreferences(DataFolder, World.Log)), World.Log);
+        var home = new OpeningPreferences(Task.Run(() => (IPreferences)new FilePreferences(DataFolder, World.Log)), World.Log);
+        World.DevicePreferences = home;
+        World.Children = new ChildStores(DataFolder, home, World.Log, ComputerSettings.KEYS, ChildBadges.NAMES[0]);
+        World.Preferences = World.Children.CurrentStore;
         World.Analytics = new FileAnalytics(DataFolder, World.Log);
         World.Web.Transport = new HttpTransport();
     }
@@ -126,7 +129,8 @@ internal sealed class HostWorld(World world, string startScene, string dataFolde
     public void Dispose()
     {
         // The preferences are written on a thread of their own: what the game stored is on disk before this returns.
-        (World.Preferences as IDisposable)?.Dispose();
+        World.Children?.Dispose();
+        (World.DevicePreferences as IDisposable)?.Dispose();
         (World.Web.Transport as IDisposable)?.Dispose();
         LogFile.Dispose();
     }

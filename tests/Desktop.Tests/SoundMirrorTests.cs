@@ -68,6 +68,26 @@ public sealed class SoundMirrorTests : IDisposable
         Assert.Equal(0, h.Log.Count(LogLevel.Warning) + h.Log.Count(LogLevel.Error));
     }
 
+    [Theory]
+    [InlineData("sounds/fx/pop", SoundKind.Effects)]
+    [InlineData("sounds/music/menu", SoundKind.Music)]
+    public void The_device_plays_a_source_at_its_volume_times_its_kinds_and_follows_a_change(string path, SoundKind kind)
+    {
+        using var mirror = Mirror();
+        var source = Source(Clip(Shipped(path)));
+        source.Kind = kind;
+        source.Volume = 0.8f;
+        h.World.Audio.SetVolume(kind, 0.5f);
+        h.World.Audio.SetVolume(SoundKind.Voices, 0f);
+        source.Play();
+        Frames(mirror, 2);
+        Assert.Equal(0.4f, mirror.DeviceVolume(source)!.Value, 3);
+
+        h.World.Audio.SetVolume(kind, 0.25f);
+        Frames(mirror, 1);
+        Assert.Equal(0.2f, mirror.DeviceVolume(source)!.Value, 3);
+    }
+
     [Fact]
     public void A_clip_decoded_whole_never_holds_more_than_the_streaming_threshold()
     {

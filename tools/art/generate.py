@@ -24,6 +24,7 @@ import pieces  # noqa: E402
 import scenery  # noqa: E402
 from places import ALL as PLACE_LIST  # noqa: E402
 import ui  # noqa: E402
+import children  # noqa: E402
 import mapart  # noqa: E402
 import external  # noqa: E402
 import readme  # noqa: E402
@@ -361,6 +362,8 @@ def main():
     for place in later:
         data += [write_picture(place.name, i, pic, decoys) for i, pic in enumerate(place.pictures)]
         maps[place.name] = write_map(place)
+    # the children's badges after every place, so that they change no place's image
+    children.write_all()
     PICTURES = [p for place in PLACE_LIST for p in place.pictures]
     readme.write(ASSETS, PICTURES, data)
     if args.preview:

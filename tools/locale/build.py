@@ -173,6 +173,7 @@ def text_table(order, texts):
            "<!-- Written by tools/locale/build.py from locale/*.po: the texts the screens show, one table per language"
            " in the order of the language list (%s). -->" % ", ".join(label for _, _, label in LANGUAGES),
            "<languages>"]
+    shown = {line_id for kind, line_id, _ in order if kind == "text"}
     for code, _, label in LANGUAGES:
         out.append('  <language name="%s">' % label)
         for kind, line_id, e in order:
@@ -183,6 +184,14 @@ def text_table(order, texts):
                 continue
             # A line break in a PO text is the two characters \n in the table.
             out.append("    <%s>%s</%s>" % (line_id, xml.sax.saxutils.escape(text.replace("\n", "\\n")), line_id))
+        # A spoken line's caption is what the voice reads, unless a text caption_<id> spells it for the eye.
+        for kind, line_id, e in order:
+            caption = "caption_" + line_id
+            if kind != "voice" or caption in shown:
+                continue
+            text = texts[code][e.msgctxt]
+            if text is not None:
+                out.append("    <%s>%s</%s>" % (caption, xml.sax.saxutils.escape(text.replace("\n", " ")), caption))
         out.append("  </language>")
     out.append("</languages>")
     return "\n".join(out) + "\n"
@@ -366,10 +375,10 @@ def font_gaps(order, texts):
         return []
     shown = {}
     for code, folder, _ in LANGUAGES:
-        for kind, _, e in order:
-            if kind != "voice":
-                for ch in texts[code][e.msgctxt] or "":
-                    shown.setdefault(ch, code)
+        # Every line is shown: the voice lines as captions.
+        for _, _, e in order:
+            for ch in texts[code][e.msgctxt] or "":
+                shown.setdefault(ch, code)
         policy = pathlib.Path(str(PRIVACY) % folder)
         for ch in policy.read_text(encoding="utf-8") if policy.exists() else "":
             shown.setdefault(ch, code)

@@ -19,6 +19,13 @@ internal sealed class GamePads
         (Buttons.Start, PadKey.Other), (Buttons.Back, PadKey.Other),
     };
 
+    // In the order of InputButton.PadButtons, for a switch chosen by pressing it.
+    private static readonly Buttons[] Named =
+    {
+        Buttons.A, Buttons.B, Buttons.X, Buttons.Y, Buttons.LeftShoulder, Buttons.RightShoulder, Buttons.Start, Buttons.Back,
+        Buttons.LeftStick, Buttons.RightStick, Buttons.LeftTrigger, Buttons.RightTrigger,
+    };
+
     private readonly GamePadState[] previous = new GamePadState[GamePad.MaximumGamePadCount];
 
     public void Follow(PadInput pad)
@@ -35,6 +42,11 @@ internal sealed class GamePads
                 var (button, key) = Map[b];
                 var down = state.IsConnected && state.IsButtonDown(button);
                 if (down != before.IsButtonDown(button)) pad.QueueKey(key, down);
+            }
+            for (var b = 0; b < Named.Length; b++)
+            {
+                var down = state.IsConnected && state.IsButtonDown(Named[b]);
+                if (down != before.IsButtonDown(Named[b])) pad.QueueButton(InputButton.Pad(b), down);
             }
             if (!state.IsConnected) continue;
             var thumb = state.ThumbSticks.Left;

@@ -17,7 +17,7 @@ internal sealed unsafe class SdlInput
     // Resolved per platform by SdlLibrary, to the file MonoGame itself loads.
     private const string Sdl = SdlLibrary.Name;
     private const uint WindowEvent = 0x200;
-    private const uint KeyDown = 0x300, KeyUp = 0x301;
+    private const uint KeyDown = 0x300, KeyUp = 0x301, TextInput = 0x303;
     // Joystick, game controller and touch-pad events: they wake the loop, and MonoGame's GamePad reads the pads.
     private const uint FirstPadEvent = 0x600, LastPadEvent = 0x6FF;
     private const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402;
@@ -138,7 +138,10 @@ internal sealed unsafe class SdlInput
                 var modifiers = *(ushort*)(e + 24);
                 // The panels read key presses; the hand reads which keys are held.
                 if (type == KeyDown) QueueKey(input, sym, modifiers);
+                // In the typed text, so that a backspace and the letters around it stay in the order they came.
+                if (type == KeyDown && sym == 8) input.QueueText("\b");
                 if (KeyMap.Of(sym, modifiers) is not { } key) return;
+                input.Pad.QueueButton(InputButton.Key(sym), type == KeyDown);
                 // Tab's meaning follows Shift at the press; its release lets go of both.
                 if (type == KeyUp && key is PadKey.Next or PadKey.Previous)
                 {
@@ -148,6 +151,10 @@ internal sealed unsafe class SdlInput
                 else input.Pad.QueueKey(key, type == KeyDown);
                 return;
             }
+            case TextInput:
+                // A name a grown-up types: at most 32 bytes of UTF-8, ended by a zero.
+                input.QueueText(new string((sbyte*)(e + 12), 0, new ReadOnlySpan<byte>(e + 12, 32).IndexOf((byte)0) is var n and >= 0 ? n : 32, System.Text.Encoding.UTF8));
+                return;
             case WindowEvent:
                 if (e[12] is WindowShown or WindowExposed or WindowSizeChanged or WindowMaximized or WindowRestored or WindowFocusGained or WindowFocusLost)
                 {

@@ -64,7 +64,7 @@ internal sealed class SoundMirror : IDisposable
             }
             if (current && voice.Instance!.State != SoundState.Stopped)
             {
-                voice.Instance.Volume = source.Mute ? 0f : source.Volume;
+                voice.Instance.Volume = source.HeardVolume;
                 if (voice.Stream is { } stream) stream.Feed((DynamicSoundEffectInstance)voice.Instance);
                 continue;
             }
@@ -135,7 +135,7 @@ internal sealed class SoundMirror : IDisposable
             default:
                 return;
         }
-        voice.Instance.Volume = source.Mute ? 0f : source.Volume;
+        voice.Instance.Volume = source.HeardVolume;
         voice.Instance.Play();
         playing.Add(voice);
     }
@@ -206,6 +206,9 @@ internal sealed class SoundMirror : IDisposable
         foreach (var (_, sound) in read) sound.Dispose();
         read.Clear();
     }
+
+    /// <summary>The volume the device plays a source at, or null while it plays none.</summary>
+    internal float? DeviceVolume(AudioSource source) => (source.HostData as Voice)?.Instance?.Volume;
 
     private sealed class Voice
     {

@@ -35,6 +35,11 @@ public sealed class AudioSource : Component, ISlotted
         set => volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    public SoundKind Kind { get; set; }
+
+    /// <summary>What the speakers give: the source's own volume times its kind's, silent when muted.</summary>
+    public float HeardVolume => Mute ? 0f : volume * World.Audio.VolumeOf(Kind);
+
     public bool IsPlaying { get; private set; }
 
     /// <summary>Seconds into the clip.</summary>

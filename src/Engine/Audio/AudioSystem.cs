@@ -9,6 +9,7 @@ public sealed class AudioSystem
     public static readonly string[] Extensions = { ".ogg", ".wav" };
     private readonly SlotRegistry<AudioSource> sources = new();
     private readonly Dictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
+    private readonly float[] kindVolumes = { 1f, 1f, 1f };
 
     internal AudioSystem(World world) => World = world;
 
@@ -44,6 +45,11 @@ public sealed class AudioSystem
         clips[path] = clip;
         return clip;
     }
+
+    /// <summary>The volume 0..1 every source of this kind is multiplied by.</summary>
+    public float VolumeOf(SoundKind kind) => kindVolumes[(int)kind];
+
+    public void SetVolume(SoundKind kind, float volume) => kindVolumes[(int)kind] = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
 
     internal void Add(AudioSource source) => sources.Add(source);
 

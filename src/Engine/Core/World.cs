@@ -18,6 +18,7 @@ public sealed partial class World
 {
     private long sequence;
     private DevelopmentKeys? developmentKeys;
+    private IPreferences? devicePreferences;
 
     public World(IFrameClock? clock = null, IPreferences? preferences = null, IResources? resources = null, IHttp? http = null, IAnalytics? analytics = null)
     {
@@ -44,7 +45,18 @@ public sealed partial class World
     public Screen Screen { get; } = new();
     public Log Log { get; } = new();
     public GameRandom Random { get; } = new();
+    /// <summary>The chosen child's own store: progress and the child's settings.</summary>
     public IPreferences Preferences { get; set; }
+
+    /// <summary>The computer's store (music, language, volumes); the same as <see cref="Preferences"/> until set.</summary>
+    public IPreferences DevicePreferences
+    {
+        get => devicePreferences ?? Preferences;
+        set => devicePreferences = value;
+    }
+
+    /// <summary>The children who play on this computer and their stores; null when the game keeps one store only.</summary>
+    public ChildStores? Children { get; set; }
     public IResources Resources { get; set; }
     public Web Web { get; }
     public IAnalytics Analytics { get; set; }

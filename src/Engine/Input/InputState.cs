@@ -23,7 +23,11 @@ public sealed class InputState
     private readonly bool[] mouseUp = new bool[MouseButtons];
 
     public int TouchCount => touches.Count;
+    private string queuedText = "";
     public int KeyPressCount => keys.Count;
+
+    /// <summary>The characters typed on the keyboard in this frame, as the keyboard's layout makes them, a backspace as '\b'; empty when none.</summary>
+    public string TypedText { get; private set; } = "";
     public KeyPress GetKeyPress(int index) => keys[index];
     public Touch GetTouch(int index) => touches[index];
     public Vector2 MousePosition { get; private set; }
@@ -50,6 +54,12 @@ public sealed class InputState
         lock (gate) queuedKeys.Add(new KeyPress(key, shift));
     }
 
+    public void QueueText(string text)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        lock (gate) queuedText += text;
+    }
+
     private void Queue(PointerEventKind kind, int id, Vector2 position)
     {
         lock (gate) queued.Add(new PointerEvent(kind, id, position));
@@ -66,6 +76,8 @@ public sealed class InputState
         {
             (queued, applying) = (applying, queued);
             (queuedKeys, keys) = (keys, queuedKeys);
+            TypedText = queuedText;
+            queuedText = "";
         }
         blockedFingers.Clear();
         var mouseBlocked = false;
@@ -148,10 +160,18 @@ public sealed class InputState
         deferred.Add(e);
     }
 
+    /// <summary>A mouse button that is a switch, not a pointer: its presses go to <see cref="PadInput.PressedButtons"/> alone. -1 for none.</summary>
+    public int SwitchMouseButton { get; set; } = -1;
+
     private void ApplyMouse(PointerEvent e, ref bool mouseBlocked)
     {
         var button = e.Id;
         if ((uint)button >= MouseButtons) return;
+        if (button == SwitchMouseButton && !mouseHeld[button])
+        {
+            Pad.Note(InputButton.Mouse(button), e.Kind == PointerEventKind.MouseDown);
+            return;
+        }
         if (mouseBlocked)
         {
             deferred.Add(e);

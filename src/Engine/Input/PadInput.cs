@@ -15,6 +15,10 @@ public sealed class PadInput
     private List<(PadKey Key, bool Down)> applying = new();
     private readonly bool[] held = new bool[KeyCount];
     private readonly int[] presses = new int[KeyCount];
+    private List<(InputButton Button, bool Down)> queuedButtons = new();
+    private List<(InputButton Button, bool Down)> applyingButtons = new();
+    private readonly List<InputButton> heldButtons = new();
+    private readonly List<InputButton> pressedButtons = new();
 
     /// <summary>A gamepad's stick and d-pad, each axis -1..1 with up positive; the host sets it before each step.</summary>
     public Vector2 Stick { get; set; }
@@ -29,6 +33,17 @@ public sealed class PadInput
     {
         lock (gate) queued.Add((key, down));
     }
+
+    /// <summary>Every key, mouse button or gamepad button by its own identity, for a switch the grown-ups chose.</summary>
+    public void QueueButton(InputButton button, bool down)
+    {
+        lock (gate) queuedButtons.Add((button, down));
+    }
+
+    /// <summary>The buttons pressed in this frame, each once, in the order pressed.</summary>
+    public IReadOnlyList<InputButton> PressedButtons => pressedButtons;
+
+    public bool WasPressed(InputButton button) => pressedButtons.Contains(button);
 
     public bool IsHeld(PadKey key) => held[(int)key];
 
@@ -51,7 +66,14 @@ public sealed class PadInput
     {
         Array.Clear(presses);
         PressCount = 0;
-        lock (gate) (queued, applying) = (applying, queued);
+        pressedButtons.Clear();
+        lock (gate)
+        {
+            (queued, applying) = (applying, queued);
+            (queuedButtons, applyingButtons) = (applyingButtons, queuedButtons);
+        }
+        for (var i = 0; i < applyingButtons.Count; i++) Note(applyingButtons[i].Button, applyingButtons[i].Down);
+        applyingButtons.Clear();
         for (var i = 0; i < applying.Count; i++)
         {
             var (key, down) = applying[i];
@@ -64,5 +86,19 @@ public sealed class PadInput
             held[(int)key] = down;
         }
         applying.Clear();
+    }
+
+    /// <summary>A button's change in this frame; a held key's repeats are no presses.</summary>
+    internal void Note(InputButton button, bool down)
+    {
+        var index = heldButtons.IndexOf(button);
+        if (!down)
+        {
+            if (index >= 0) heldButtons.RemoveAt(index);
+            return;
+        }
+        if (index >= 0) return;
+        heldButtons.Add(button);
+        if (!pressedButtons.Contains(button)) pressedButtons.Add(button);
     }
 }

@@ -122,6 +122,11 @@ public sealed class FilePreferences : IPreferences, IDisposable
         lock (gate) return ints.ContainsKey(key) || strings.ContainsKey(key);
     }
 
+    public string[] Keys()
+    {
+        lock (gate) return ints.Keys.Concat(strings.Keys).ToArray();
+    }
+
     public void DeleteKey(string key)
     {
         lock (gate)

@@ -23,6 +23,8 @@ public sealed class MemoryPreferences : IPreferences
 
     public bool HasKey(string key) => ints.ContainsKey(key) || strings.ContainsKey(key);
 
+    public string[] Keys() => ints.Keys.Concat(strings.Keys).ToArray();
+
     public void DeleteKey(string key)
     {
         ints.Remove(key);

@@ -41,10 +41,12 @@ public class ModalAnimation : Component
     {
         // One exit at a time: a second tap on close would pull the leaving panel back to the centre and report the exit twice.
         if (exitTween.IsActive) return;
-        var end = getNewPosition(Planar(Transform.Position), exitDirection);
+        // With reduced motion the panel goes where it stands, at once.
+        var still = ReducedMotion.IsOn(World);
+        var end = still ? transformPositionOrigin : getNewPosition(Planar(Transform.Position), exitDirection);
         if (exitAudio.IsAlive()) exitAudio!.Play();
         Transform.Position = new Vector3(transformPositionOrigin, 0);
-        exitTween = tweener = Transform.TweenPosition(new Vector3(end, 0), exitDuration).SetEase(Ease.InFlash).OnComplete(forceHide);
+        exitTween = tweener = Transform.TweenPosition(new Vector3(end, 0), still ? 0f : exitDuration).SetEase(Ease.InFlash).OnComplete(forceHide);
     }
 
     // A copy makes its own tweens; the handle it was copied with steers the original's.
@@ -86,8 +88,9 @@ public class ModalAnimation : Component
     {
         // An exit still under way belongs to the opening before: it must not close this one.
         exitTween.Kill();
-        Transform.Position = new Vector3(getNewPosition(Planar(Transform.Position), enterDirection), 0);
-        tweener = Transform.TweenPosition(new Vector3(transformPositionOrigin, 0), enterDuration).SetEase(enterEase).OnComplete(MarkRunAgain);
+        var still = ReducedMotion.IsOn(World);
+        Transform.Position = still ? new Vector3(transformPositionOrigin, 0) : new Vector3(getNewPosition(Planar(Transform.Position), enterDirection), 0);
+        tweener = Transform.TweenPosition(new Vector3(transformPositionOrigin, 0), still ? 0f : enterDuration).SetEase(enterEase).OnComplete(MarkRunAgain);
         if (delay > 0) tweener.SetDelay(delay);
         if (enterAudio.IsAlive()) enterAudio!.Play();
     }

@@ -26,6 +26,7 @@ public class SenoidalAnimation : Behaviour
     private float startAngle;
     private bool hasCome;
     private Vector3 position;
+    private bool still;
 
     protected override void OnCreated()
     {
@@ -36,9 +37,11 @@ public class SenoidalAnimation : Behaviour
     // The object floats around where it was at creation: one moved before its first frame would float elsewhere.
     protected override void OnStart() => WarnIfChangedAfterCreation("Transform.Position", position, Transform.Position);
 
+    protected override void OnEnabled() => still = ReducedMotion.IsOn(World);
+
     protected override void OnUpdate()
     {
-        if (!work) return;
+        if (!work || still) return;
         if (!activeWithDistance || !target.IsAlive())
         {
             Step();

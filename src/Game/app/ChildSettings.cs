@@ -1,4 +1,4 @@
-/// <summary>The keys and defaults of the settings kept per child (and, for the computer's own, in the computer's store).</summary>
+/// <summary>The keys of the settings kept for each child (or, for the volumes and the daily limit, for the computer), with their defaults.</summary>
 public static class ChildSettings
 {
     public const string DECOYS_KEY = "decoys";

@@ -5,11 +5,12 @@ using ShapeTown.Engine.Core;
 public class GameControllerMain : MinigameBaseController
 {
     public SceneObject? screenPanel;
+    public ChildChooser? chooser;
 
     public override void Init()
     {
         SceneObject.SetActive(true);
-        screenPanel?.SetActive(true);
+        if (chooser is null || !chooser.showIfUnknown()) screenPanel?.SetActive(true);
         MusicManager.Current(World)?.playDefaultTrack(0);
     }
 
@@ -17,6 +18,7 @@ public class GameControllerMain : MinigameBaseController
     {
         SceneObject.SetActive(false);
         screenPanel?.SetActive(false);
+        chooser?.chooserPanel?.SetActive(false);
     }
 
     public override void Restart() { }

@@ -32,11 +32,12 @@ public class MusicManager : Behaviour
                 World.Log.Error($"MusicManager on '{SceneObject.Name}' needs an audio source component on the same object.");
                 return;
             }
+            sound.Kind = SoundKind.Music;
             if (sound.Clip is not null) defaultTrack = sound.Clip;
             sound.Loop = true;
             if (sound.PlayOnCreated) sound.Play();
             volume = sound.Volume;
-            sound.Enabled = World.Preferences.GetInt(SETTING_KEY, 1) == 1;
+            sound.Enabled = World.DevicePreferences.GetInt(SETTING_KEY, 1) == 1;
         }
         else if (!ReferenceEquals(instance, this))
         {
@@ -98,7 +99,7 @@ public class MusicManager : Behaviour
 
     public void enabled(bool isEnabled)
     {
-        World.Preferences.SetInt(SETTING_KEY, isEnabled ? 1 : 0);
+        World.DevicePreferences.SetInt(SETTING_KEY, isEnabled ? 1 : 0);
         if (sound is null) return;
         sound.Enabled = isEnabled;
         if (isEnabled) sound.Play();

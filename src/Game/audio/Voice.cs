@@ -35,6 +35,7 @@ public sealed class Voice : Behaviour
         if (Current(World) is null) instance = this;
         source = SceneObject.AddComponent<AudioSource>();
         source.PlayOnCreated = false;
+        source.Kind = SoundKind.Voices;
     }
 
     public void say(VoiceLine? line) => say(line, null);

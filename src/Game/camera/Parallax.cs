@@ -52,7 +52,7 @@ public class Parallax : Behaviour
 
     public void stop() => state = STOP;
 
-    public void play() => state = MOVE;
+    public void play() => state = ReducedMotion.IsOn(World) ? STOP : MOVE;
 
     public int getState() => state;
 
@@ -110,7 +110,7 @@ public class Parallax : Behaviour
         WarnIfChangedAfterCreation(nameof(parallaxType), typeAtCreation, parallaxType);
         // A layer that could not measure itself stays as it was built: visible and still.
         if (measured && parallaxType == ParallaxType.complete) LayTiles();
-        if (autoplay) state = MOVE;
+        if (autoplay && !ReducedMotion.IsOn(World)) state = MOVE;
     }
 
     protected override void OnUpdate()

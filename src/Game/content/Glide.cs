@@ -21,7 +21,7 @@ public sealed class Glide : Behaviour
         }
         World.Tweens.Kill(mover);
         mover.Position = from;
-        World.Tweens.Position(mover, to, duration).SetEase(Ease.InOutSine).SetDelay(0.5f).SetLoops(-1, LoopType.Restart);
+        World.Tweens.Position(mover, to, duration).SetEase(Ease.InOutSine).SetDelay(0.5f).SetLoops(ReducedMotion.IsOn(World) ? 1 : -1, LoopType.Restart);
     }
 
     protected override void OnDisabled()

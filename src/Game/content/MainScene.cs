@@ -43,13 +43,19 @@ public static class MainScene
         AddMusic(world);
         // Outside every screen: the words of a finished picture go on over the switch to the map.
         world.CreateObject("[Voice]").AddComponent<Voice>();
+        CaptionBand.Build(world);
 
         var touchHandler = world.CreateObject("TouchHandler").AddComponent<TouchHandler>();
         // Every finger is heard, so that a hand resting on the screen does not hide the one that plays.
         touchHandler.multitouch = true;
         touchHandler.easyPlacing = AddEasyPlacing(world, touchHandler.SceneObject);
         // A hand for keys, gamepads and one switch, which touches like a finger; it stays for the ball games too.
-        HandCursor.Init(world).grownUpPanels = new SceneObject?[] { panels.Gate.SceneObject, panels.Settings, panels.Privacy };
+        var canvas = panels.Settings.Transform.Parent!;
+        HandCursor.Init(world).grownUpPanels = new SceneObject?[]
+        {
+            panels.Gate.SceneObject, panels.Settings, panels.Privacy, panels.Access,
+            canvas.Find("children")?.SceneObject, canvas.Find("remove child")?.SceneObject, canvas.Find("remove child for good")?.SceneObject,
+        };
         var gate = world.CreateObject("AdultGate").AddComponent<AdultGate>();
         gate.gate = panels.Gate;
         gate.settingsPanel = panels.Settings;

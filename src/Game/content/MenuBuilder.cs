@@ -26,6 +26,8 @@ internal static class MenuBuilder
         SceneKit.BoxFor(privacy);
         Buttons.Scale(privacy.SceneObject, press).onTouched.Add(gate.PrivacyPolicyBehindGate);
 
+        menu.chooser = ChooserBuilder.Build(world, root.Transform, panel);
+
         var welcome = panel.AddComponent<Speaker>();
         welcome.group = "welcome";
         welcome.onlyOnce = true;

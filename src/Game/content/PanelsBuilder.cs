@@ -12,7 +12,7 @@ internal static class PanelsBuilder
     private static readonly Color Chosen = new(0.94f, 0.89f, 0.26f);
     private static readonly Color Choice = new(0.34f, 0.71f, 0.91f);
 
-    public sealed record Panels(ParentalControl Gate, SceneObject Settings, SceneObject Privacy, UiText PrivacyText);
+    public sealed record Panels(ParentalControl Gate, SceneObject Settings, SceneObject Privacy, UiText PrivacyText, SceneObject Access);
 
     public static Panels Build(World world)
     {
@@ -20,7 +20,10 @@ internal static class PanelsBuilder
         var gate = Gate(world, canvas);
         var settings = Settings(world, canvas);
         var (privacy, text) = Privacy(world, canvas);
-        return new Panels(gate, settings, privacy, text);
+        var access = AccessPanelBuilder.Build(world, canvas);
+        AccessButton(world, settings, access);
+        ChildrenPanelBuilder.AddOpenButton(world, settings, ChildrenPanelBuilder.Build(world, canvas));
+        return new Panels(gate, settings, privacy, text, access);
     }
 
     private static ParentalControl Gate(World world, Transform canvas)
@@ -165,7 +168,7 @@ internal static class PanelsBuilder
     }
 
     /// <summary>The panel from the keyboard, with a ring around the button in focus.</summary>
-    private static PanelKeys AddKeys(World world, SceneObject root, UiButton[] buttons, Action onClose)
+    internal static PanelKeys AddKeys(World world, SceneObject root, UiButton[] buttons, Action onClose)
     {
         var keys = root.AddComponent<PanelKeys>();
         keys.buttons = buttons;
@@ -210,7 +213,7 @@ internal static class PanelsBuilder
         return (root, text);
     }
 
-    private static Transform Card(World world, Transform parent, string sprite, Vector2 size)
+    internal static Transform Card(World world, Transform parent, string sprite, Vector2 size)
     {
         var card = UiKit.Rect(world, "card", parent, UiKit.Centre, Vector2.Zero, size);
         UiKit.Image(card, SceneKit.LoadSprite(world, sprite));
@@ -224,7 +227,19 @@ internal static class PanelsBuilder
         return card.Transform;
     }
 
-    private static UiButton CloseButton(World world, Transform card, Vector2 at, Action onClick)
+    /// <summary>Opens the panel of volumes, captions, motion and the switch over the settings.</summary>
+    private static void AccessButton(World world, SceneObject settings, SceneObject access)
+    {
+        var card = settings.Transform.Find("card")!;
+        var open = UiKit.Button(world, "access", card, UiKit.Centre, new Vector2(-360, -400), new Vector2(360, 100), SceneKit.LoadSprite(world, "art/ui/key"),
+            () => access.SetActive(true), Choice);
+        open.GetComponent<UiImage>()!.PreserveAspect = false;
+        UiKit.LocalisedText(world, "label", open.Transform, "settings_access", UiKit.Centre, Vector2.Zero, new Vector2(340, 90), 38, KeyInk);
+        var keys = settings.GetComponent<PanelKeys>()!;
+        keys.buttons = keys.buttons.Append(open).ToArray();
+    }
+
+    internal static UiButton CloseButton(World world, Transform card, Vector2 at, Action onClick)
     {
         var close = UiKit.Button(world, "close", card, UiKit.Centre, at, new Vector2(120, 120), SceneKit.LoadSprite(world, "art/ui/button-close"), onClick);
         close.SceneObject.AddComponent<SpokenName>().line = new VoiceLine("menu", "back");

@@ -19,6 +19,8 @@ public sealed class PopIn : Behaviour
         }
         World.Tweens.Kill(Transform);
         Transform.LocalScale = new Vector3(0.01f, 0.01f, restingScale.Z);
-        World.Tweens.LocalScale(Transform, restingScale, duration).SetEase(Ease.OutBack).SetDelay(delay);
+        // With reduced motion it appears whole, without growing.
+        var still = ReducedMotion.IsOn(World);
+        World.Tweens.LocalScale(Transform, restingScale, still ? 0f : duration).SetEase(still ? Ease.Linear : Ease.OutBack).SetDelay(delay);
     }
 }

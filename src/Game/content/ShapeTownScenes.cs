@@ -11,6 +11,7 @@ public static class ShapeTownScenes
 
     public static void Register(World world, IReadOnlyList<ExternalGame> games)
     {
+        SoundVolumes.Apply(world);
         world.Scenes.Register(IntroIndex, IntroScene.Name, IntroScene.Build);
         world.Scenes.Register(LoadingIndex, LoadingScene.Name, LoadingScene.Build);
         world.Scenes.Register(MainIndex, MainScene.Name, w => MainScene.Build(w, games));

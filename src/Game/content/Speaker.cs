@@ -20,6 +20,7 @@ public sealed class Speaker : Behaviour
     {
         voice = SceneObject.AddComponent<AudioSource>();
         voice.PlayOnCreated = false;
+        voice.Kind = SoundKind.Voices;
     }
 
     protected override void OnEnabled()

@@ -24,7 +24,7 @@ public sealed class CameraShake : Behaviour
     /// <summary>Starts a shake; a stronger one in progress is not weakened.</summary>
     public void Shake(float scale = 1f)
     {
-        if (duration <= 0f || (left > 0f && strength * (left / duration) >= scale)) return;
+        if (duration <= 0f || ReducedMotion.IsOn(World) || (left > 0f && strength * (left / duration) >= scale)) return;
         strength = Math.Clamp(scale, 0f, 1f);
         left = duration;
     }

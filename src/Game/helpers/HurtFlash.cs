@@ -23,6 +23,7 @@ public sealed class HurtFlash : Behaviour
 
     public void flash()
     {
+        if (ReducedMotion.IsOn(World)) return;
         if (!flashing) Collect();
         elapsed = 0f;
         flashing = renderers.Count > 0 && duration > 0f;

@@ -9,7 +9,7 @@ using ShapeTown.Engine.Tweening;
 /// finger of its own (<see cref="VIRTUAL_FINGER"/>) into the input like a touch screen's, so every touch receiver
 /// sees an ordinary touch. The grab key holds a piece down until it is pressed again; on anything else it taps.
 /// Tab and the shoulder buttons jump to the next <see cref="TouchTarget"/>. With the grown-ups' scanning setting on,
-/// the hand steps through the targets by itself and one press of any key takes the one it shows. It shows when a key
+/// the hand steps through the targets by itself and one press of the switch (<see cref="SwitchPress"/>) takes the one it shows. It shows when a key
 /// or a gamepad moves it and hides when the mouse or a finger is used. A back button asks for a second press, pulsing,
 /// before it is tapped. The hand stands aside while the game's own hint hand shows. One for the run; it survives scene loads.
 /// </summary>
@@ -42,8 +42,12 @@ public sealed class HandCursor : Behaviour
     /// <summary>The grown-ups' panels: while one shows, the keys are theirs and the hand stands aside.</summary>
     public SceneObject?[] grownUpPanels = Array.Empty<SceneObject?>();
 
+    /// <summary>The scanning speed while no child's own setting applies (the chooser of who plays); -1 follows the child's setting.</summary>
+    public int scanningOverride = -1;
+
     private readonly CursorMotion motion = new();
     private readonly TouchTargets targets = new();
+    private readonly SwitchPress switchPress = new();
     private Vector2 position;
     private bool visible;
     private bool fingerDown;
@@ -67,6 +71,7 @@ public sealed class HandCursor : Behaviour
     public bool FingerDown => fingerDown;
     public TouchTarget? Asking => asking;
     public bool Scanning => scanning > SCANNING_OFF;
+    public SwitchPress Switch => switchPress;
 
     public static HandCursor Init(World world)
     {
@@ -103,14 +108,17 @@ public sealed class HandCursor : Behaviour
             if (GrownUpPanelShown())
             {
                 pad.Steering = false;
+                // The grown-ups' mouse is a pointer again, whatever the child's switch.
+                input.SwitchMouseButton = -1;
                 return;
             }
         }
         FollowScanningSetting();
+        switchPress.Follow(World, scanning > SCANNING_OFF);
         if (aside is not null && !(aside.IsAlive() && aside.IsActiveInTree)) ComeBack();
         // A press that only brings the hand back from beside the hint takes nothing: the child could not see where it was.
         var waking = false;
-        if (pad.PressCount > 0 || pad.Direction != Vector2.Zero)
+        if (pad.PressCount > 0 || pad.PressedButtons.Count > 0 || pad.Direction != Vector2.Zero)
         {
             waking = aside is not null;
             aside = null;
@@ -118,7 +126,7 @@ public sealed class HandCursor : Behaviour
         }
         if (scanning > SCANNING_OFF)
         {
-            if (pad.PressCount > 0)
+            if (switchPress.Take(World))
             {
                 if (waking) Wake();
                 else TakeShown();
@@ -144,7 +152,7 @@ public sealed class HandCursor : Behaviour
 
     private void FollowScanningSetting()
     {
-        var setting = World.Preferences.GetInt(SCANNING_KEY, SCANNING_OFF);
+        var setting = scanningOverride >= 0 ? scanningOverride : World.Preferences.GetInt(SCANNING_KEY, SCANNING_OFF);
         if (setting < 0 || setting >= SCAN_PAUSES.Length) setting = SCANNING_OFF;
         if (setting == scanning) return;
         scanning = setting;
@@ -288,7 +296,7 @@ public sealed class HandCursor : Behaviour
         asking = target;
         var transform = target.Transform;
         askingScale = transform.LocalScale;
-        transform.TweenLocalScale(new Vector3(askingScale.X * ASK_GROWTH, askingScale.Y * ASK_GROWTH, askingScale.Z), AskPulseSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        if (!ReducedMotion.IsOn(World)) transform.TweenLocalScale(new Vector3(askingScale.X * ASK_GROWTH, askingScale.Y * ASK_GROWTH, askingScale.Z), AskPulseSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         Schedule(AskName, ASK_SECONDS, stopAsking!);
         Voice.Current(World)?.say(AskBack);
     }

@@ -82,7 +82,7 @@ public sealed class MultilanguageManager : Component
 
     public void loadLenguagePreference()
     {
-        var preferences = World.Preferences;
+        var preferences = World.DevicePreferences;
         if (preferences.HasKey(LANG_KEY))
         {
             LANG = preferences.GetInt(LANG_KEY);
@@ -127,7 +127,7 @@ public sealed class MultilanguageManager : Component
 
     public void changeLanguage(int lang)
     {
-        World.Preferences.SetInt(LANG_KEY, lang);
+        World.DevicePreferences.SetInt(LANG_KEY, lang);
         LANG = lang;
         for (var i = 0; i < texts.Count; i++)
         {

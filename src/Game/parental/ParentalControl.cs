@@ -115,7 +115,7 @@ public sealed class ParentalControl : Component
 
     private void Shake()
     {
-        if (!panel.IsAlive()) return;
+        if (!panel.IsAlive() || ReducedMotion.IsOn(World)) return;
         // A shake still under way starts again from the panel's rest, so shakes never add up to a tilt.
         shake.Kill();
         panel!.LocalEulerAngles = Vector3.Zero;

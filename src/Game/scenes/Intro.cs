@@ -28,7 +28,7 @@ public class Intro : Behaviour, IAnimationEvents
 
     /// <summary>Whether a tap skips the intro now.</summary>
     public bool canSkip() =>
-        !leaving && (World.Preferences.GetInt(INTRO_SEEN_KEY, 0) == 1 || World.Time.Time - startedAt >= FIRST_VIEW_SKIP_AFTER);
+        !leaving && (World.DevicePreferences.GetInt(INTRO_SEEN_KEY, 0) == 1 || World.Time.Time - startedAt >= FIRST_VIEW_SKIP_AFTER);
 
     protected override void OnStart()
     {
@@ -46,7 +46,7 @@ public class Intro : Behaviour, IAnimationEvents
     protected virtual IEnumerator changeScene()
     {
         yield return new WaitSeconds(ANIM_DURATION);
-        var preferences = World.Preferences;
+        var preferences = World.DevicePreferences;
         preferences.SetInt(INTRO_SEEN_KEY, 1);
         preferences.Save();
         Leave();

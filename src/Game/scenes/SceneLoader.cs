@@ -9,16 +9,19 @@ public class SceneLoader : Behaviour
     public bool loadScene;
     public int scene;
     public SpriteRenderer? loadingText;
+    private bool steady;
 
     protected override void OnStart()
     {
         loadScene = true;
+        // With reduced motion the caption shows steadily.
+        steady = ReducedMotion.IsOn(World);
         StartRoutine(LoadNewScene());
     }
 
     protected override void OnUpdate()
     {
-        if (!loadScene || !loadingText.IsAlive()) return;
+        if (!loadScene || steady || !loadingText.IsAlive()) return;
         loadingText!.Color = loadingText.Color.WithAlpha(PingPong(World.Time.Time, 1f));
     }
 

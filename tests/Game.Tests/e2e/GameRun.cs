@@ -20,14 +20,21 @@ internal sealed class GameRun
 
     private readonly List<SceneObject> tagged = new();
 
-    public GameRun(IPreferences? preferences = null, IResources? resources = null, IHttp? http = null, int seed = 1, float frameDelta = 1f / 60f)
+    public GameRun(IPreferences? preferences = null, IResources? resources = null, IHttp? http = null, int seed = 1, float frameDelta = 1f / 60f,
+        ChildStores? children = null)
     {
         MainController.game = -1;
         GameControllerShapes.problemIndex = 0;
         GameControllerShapes.progressKey = GameControllerShapes.LAST_SHAPE_INDEX_KEY;
         GameControllerShapes.progressKey = GameControllerShapes.LAST_SHAPE_INDEX_KEY;
         GameControllerShapes.forgetLeftPicture();
-        Harness = new Harness(frameDelta, resources ?? new FileResources(FileResources.FindContentRoot()), preferences, http);
+        Harness = new Harness(frameDelta, resources ?? new FileResources(FileResources.FindContentRoot()), children?.Home ?? preferences, http);
+        if (children is not null)
+        {
+            World.Children = children;
+            World.DevicePreferences = children.Home;
+            World.Preferences = children.CurrentStore;
+        }
         World.Random.Seed(seed);
         ShapeTownScenes.Register(World);
         World.Scenes.LoadNow(MainScene.Name);

@@ -10,6 +10,7 @@ public sealed class GrownUpPanelsTests
     [InlineData("parental gate")]
     [InlineData("settings")]
     [InlineData("privacy policy")]
+    [InlineData("access")]
     public void A_panel_closed_by_its_close_button_shows_its_card_again_when_it_is_opened_again(string name)
     {
         var run = new GameRun();

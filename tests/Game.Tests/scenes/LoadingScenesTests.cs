@@ -131,6 +131,22 @@ public class LoadingScenesTests
         Assert.Equal(Color.Black, text.Color);
     }
 
+    [Fact]
+    public void With_reduced_motion_the_loading_scene_stands_still()
+    {
+        var shown = new Harness(Frame, new ShapeTown.Engine.Platform.FileResources(ShapeTown.Engine.Platform.FileResources.FindContentRoot()));
+        shown.Preferences.SetInt(ChildSettings.REDUCED_MOTION_KEY, 1);
+        shown.World.Scenes.Register(0, LoadingScene.Name, LoadingScene.Build);
+        shown.World.Scenes.Register(ShapeTownScenes.MainIndex, "next", _ => { });
+        shown.World.Scenes.LoadNow(LoadingScene.Name);
+        shown.Step();
+        var renderers = new List<SpriteRenderer>();
+        shown.World.FindComponents(renderers);
+        var before = renderers.Select(r => (r.Transform.Position, r.Color)).ToList();
+        shown.Step(40);
+        Assert.Equal(before, renderers.Select(r => (r.Transform.Position, r.Color)).ToList());
+    }
+
     [Theory]
     [InlineData(1, 0.1f)]
     [InlineData(5, 0.5f)]

@@ -45,6 +45,7 @@ public sealed class FinishedPicture : Behaviour, IPointerTarget
 
     public void celebrate()
     {
+        if (ReducedMotion.IsOn(World)) return;
         hop();
         for (var i = 0; i < confetti.Length; i++) confetti[i]?.Play();
     }

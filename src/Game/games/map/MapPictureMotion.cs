@@ -116,6 +116,11 @@ public sealed class MapPictureMotion : Behaviour
 
     private void Begin(bool fromRest)
     {
+        if (ReducedMotion.IsOn(World))
+        {
+            PlaceAtRest(fadedPuff: false);
+            return;
+        }
         var tweens = World.Tweens;
         switch (kind)
         {

@@ -127,7 +127,7 @@ public partial class GameControllerShapes
         if (particlesAddShape is not null)
         {
             particlesAddShape.Transform.Position = completeShape.Transform.Position;
-            particlesAddShape.Play();
+            ReducedMotion.Play(particlesAddShape);
         }
         layerCount += 2;
 

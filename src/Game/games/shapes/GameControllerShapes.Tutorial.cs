@@ -51,8 +51,8 @@ public partial class GameControllerShapes
         tutoHand.SetActive(true);
         // The child's own hand and the hint's hand look alike: never both at once.
         handCursor?.StandAside(tutoHand);
-        // A child with one switch waits for the scanning hand: one glide, and the scanning goes on by itself.
-        var once = handCursor is { Scanning: true };
+        // A child with one switch waits for the scanning hand, and reduced motion wants no loop: one glide, then the hint waits again.
+        var once = handCursor is { Scanning: true } || ReducedMotion.IsOn(World);
         hand.TweenPosition(correct.getTarget()!.Position, TUTORIAL_GLIDE_SECONDS)
             .SetEase(Ease.InOutSine)
             .SetLoops(once ? 1 : -1, LoopType.Restart)

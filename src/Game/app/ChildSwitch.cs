@@ -1,0 +1,20 @@
+using ShapeTown.Engine.Core;
+
+/// <summary>Changing the child who plays: their store becomes the world's, and the main scene is built again so that nothing of the child before stays on screen.</summary>
+public static class ChildSwitch
+{
+    public static void Choose(World world, int id)
+    {
+        if (world.Children is not { } children) return;
+        var before = children.Current.Id;
+        world.Preferences = children.Choose(id);
+        if (children.Current.Id != before) Rebuild(world);
+    }
+
+    /// <summary>The main scene again, showing the chooser first when the child is not yet known.</summary>
+    public static void Rebuild(World world)
+    {
+        if (world.Children is { } children) world.Preferences = children.CurrentStore;
+        world.Scenes.Load(MainScene.Name);
+    }
+}
