@@ -34,8 +34,7 @@ public sealed class SettingsPanel : Component
     private int page;
 
     /// <summary>The store a setting lives in: the child's own, or the computer's for what every child shares.</summary>
-    // One store serves both until each child has a store of their own beside the computer's.
-    public static IPreferences StoreOf(World world, bool computerWide) => world.Preferences;
+    public static IPreferences StoreOf(World world, bool computerWide) => computerWide ? world.DevicePreferences : world.Preferences;
 
     public int shownPage() => page;
 
@@ -65,9 +64,14 @@ public sealed class SettingsPanel : Component
         if (keys is not null)
         {
             var onPage = pageKeys.Length > index ? pageKeys[index] : System.Array.Empty<UiButton>();
-            var buttons = new List<UiButton>(pageButtons.Length + onPage.Length + 1);
+            var buttons = new List<UiButton>(pageButtons.Length + onPage.Length + keys.buttons.Length);
             foreach (var tab in pageButtons) buttons.Add(tab.GetComponent<UiButton>()!);
             buttons.AddRange(onPage);
+            // Buttons others put on the card itself, beside the pages, stay walked on every page.
+            foreach (var button in keys.buttons)
+            {
+                if (!ReferenceEquals(button, closeButton) && !OnAPage(button)) buttons.Add(button);
+            }
             if (closeButton is not null) buttons.Add(closeButton);
             keys.buttons = buttons.ToArray();
         }
@@ -88,6 +92,19 @@ public sealed class SettingsPanel : Component
         // Every opening starts on the first page, where a grown-up found it the first time.
         if (pages.Length > 0) showPage(0);
         else Refresh();
+    }
+
+    private bool OnAPage(UiButton button)
+    {
+        foreach (var tab in pageButtons)
+        {
+            if (ReferenceEquals(tab.SceneObject, button.SceneObject)) return true;
+        }
+        foreach (var page in pages)
+        {
+            if (ReferenceEquals(button.Transform.Parent, page.Transform)) return true;
+        }
+        return false;
     }
 
     // A page shown for the first time starts its texts at the next frame: put in the language now, no identifier shows for a frame.

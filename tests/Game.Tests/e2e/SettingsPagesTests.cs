@@ -33,6 +33,22 @@ public sealed class SettingsPagesTests
     }
 
     [Fact]
+    public void The_keys_walk_the_page_buttons_the_page_shown_the_cards_own_buttons_and_close_on_every_page()
+    {
+        var (run, settings, panel) = Open(new MemoryPreferences());
+        var card = settings.Transform.Find("card")!;
+        var access = card.Find("access")!.SceneObject.GetComponent<UiButton>()!;
+        for (var page = panel.pages.Length - 1; page >= 0; page--)
+        {
+            run.TapUi(panel.pageButtons[page].SceneObject);
+            var walked = settings.GetComponent<PanelKeys>()!.buttons;
+            Assert.Equal(panel.pageButtons.Length + panel.pageKeys[page].Length + 2, walked.Length);
+            Assert.Contains(access, walked);
+            Assert.Same(panel.closeButton, walked[^1]);
+        }
+    }
+
+    [Fact]
     public void A_child_without_settings_sees_todays_game_marked_two_extra_pieces_short_snap_no_help()
     {
         var (_, _, panel) = Open(new MemoryPreferences());
