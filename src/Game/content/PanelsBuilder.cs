@@ -231,7 +231,7 @@ internal static class PanelsBuilder
     private static void AccessButton(World world, SceneObject settings, SceneObject access)
     {
         var card = settings.Transform.Find("card")!;
-        var open = UiKit.Button(world, "access", card, UiKit.Centre, new Vector2(-360, -400), new Vector2(360, 100), SceneKit.LoadSprite(world, "art/ui/key"),
+        var open = UiKit.Button(world, "access", card, UiKit.Centre, new Vector2(-360, -378), new Vector2(360, 100), SceneKit.LoadSprite(world, "art/ui/key"),
             () => access.SetActive(true), Choice);
         open.GetComponent<UiImage>()!.PreserveAspect = false;
         UiKit.LocalisedText(world, "label", open.Transform, "settings_access", UiKit.Centre, Vector2.Zero, new Vector2(340, 90), 38, KeyInk);
