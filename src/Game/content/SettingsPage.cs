@@ -10,9 +10,9 @@ using ShapeTown.Engine.UI;
 internal sealed class SettingsPage
 {
     // Canvas units on the card: rows from the top of the page down, buttons from ButtonsStart to ButtonsEnd.
-    public const float Top = 165, RowStep = 135, LineStep = 105, ButtonsStart = -120, ButtonsEnd = 640, LabelX = -400, LabelWidth = 500;
+    public const float Top = 165, RowStep = 135, LineStep = 105, ButtonsStart = -120, ButtonsEnd = 580, LabelX = -400, LabelWidth = 500;
     public const int MostRows = 4;
-    private const float ButtonGap = 10, WidestButton = 240;
+    private const float ButtonGap = 10, WidestButton = 230;
 
     private readonly World world;
     private readonly SettingsPanel panel;
