@@ -84,6 +84,28 @@ public sealed class ChildSettingsPlayTests
     }
 
     [Fact]
+    public void With_less_motion_the_help_glow_stays_lit_and_still()
+    {
+        var preferences = new MemoryPreferences();
+        preferences.SetInt(ChildSettings.HELP_AFTER_MISTAKES_KEY, 1);
+        preferences.SetInt(ChildSettings.REDUCED_MOTION_KEY, 1);
+        var run = StartFirstPicture(preferences);
+        var piece = WaitForPiece(run);
+        var decoy = Array.Find(GameRun.PhaseOf(piece), s => s.dots.Length == 0)!;
+        for (var i = 0; i < GameControllerShapes.MISTAKES_BEFORE_HELP; i++)
+        {
+            run.Harness.Drag(0, decoy.initPosition, Vector2.Zero);
+            run.Harness.StepSeconds(Shape.RETURN_SECONDS + 0.1f);
+        }
+        var glow = run.Shapes.helpGlow!;
+        Assert.True(glow.SceneObject.IsActiveInTree);
+        var lit = glow.Color.A;
+        run.Harness.StepSeconds(2f);
+        Assert.Equal(lit, glow.Color.A);
+        Assert.True(lit > 0.6f, $"the still glow is only {lit} strong");
+    }
+
+    [Fact]
     public void Larger_pieces_wait_larger_and_settle_on_the_picture_at_the_parts_own_size()
     {
         var sizes = new float[2];

@@ -51,8 +51,10 @@ public partial class GameControllerShapes
     {
         if (helpGlow is null) return;
         helpGlow.KillTweens();
-        helpGlow.Color = new Color(1, 1, 1, GLOW_FAINT);
-        if (World.Rest.Resting) return;
+        // With less motion asked for, the glow stays lit and still.
+        var still = ReducedMotion.IsOn(World);
+        helpGlow.Color = new Color(1, 1, 1, still ? GLOW_SOFT : GLOW_FAINT);
+        if (still || World.Rest.Resting) return;
         helpGlow.TweenColor(new Color(1, 1, 1, GLOW_SOFT), GLOW_BREATH_SECONDS).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 
