@@ -84,6 +84,7 @@ internal sealed class HostWorld(World world, string startScene, string dataFolde
     {
         World.Preferences = new OpeningPreferences(Task.Run(() => (IPreferences)new FilePreferences(DataFolder, World.Log)), World.Log);
         World.Analytics = new FileAnalytics(DataFolder, World.Log);
+        PlayLog.Connect(World, DataFolder);
         World.Web.Transport = new HttpTransport();
     }
 
@@ -127,6 +128,7 @@ internal sealed class HostWorld(World world, string startScene, string dataFolde
     {
         // The preferences are written on a thread of their own: what the game stored is on disk before this returns.
         (World.Preferences as IDisposable)?.Dispose();
+        PlayLog.For(World).Dispose();
         (World.Web.Transport as IDisposable)?.Dispose();
         LogFile.Dispose();
     }

@@ -112,6 +112,7 @@ LINES = [
     ("alien_took_town", "Oh no! The alien took our town!", "¡Oh, no! ¡El marciano se llevó el pueblo!"),
     ("build_again", "Let's build it again!", "¡Vamos a construirlo otra vez!"),
     ("whole_town", "You built the whole town!", "¡Construiste todo el pueblo!"),
+    ("time_to_rest", "Time to rest. See you tomorrow!", "¡Hora de descansar! ¡Hasta mañana!"),
 ]
 
 # Group name and its ids in position order. "instructions" keeps the fixed positions the game
@@ -133,6 +134,7 @@ GROUPS = [
     ("goals", ["find_wall", "find_roof", "find_door", "find_trunk", "find_crown", "find_sun", "find_body", "find_tail", "find_fin", "find_hull", "find_cabin", "find_sail", "find_wheel", "find_nose", "find_window", "find_boiler", "find_chimney", "find_wagon", "find_head", "find_legs", "find_arm"]),
     ("not_quite", ["not_quite"]),
     ("story", ["alien_took_town", "build_again", "whole_town"]),
+    ("rest", ["time_to_rest"]),
 ]
 
 RATE = 22050

@@ -5,12 +5,14 @@ using ShapeTown.Engine.Core;
 public class GameControllerMain : MinigameBaseController
 {
     public SceneObject? screenPanel;
+    public RestingScreen? restingScreen;
 
     public override void Init()
     {
         SceneObject.SetActive(true);
         screenPanel?.SetActive(true);
         MusicManager.Current(World)?.playDefaultTrack(0);
+        restingScreen?.showIfResting();
     }
 
     public override void Exit()

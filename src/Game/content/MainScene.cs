@@ -45,7 +45,8 @@ public static class MainScene
         touchHandler.multitouch = true;
         touchHandler.easyPlacing = AddEasyPlacing(world, touchHandler.SceneObject);
         // A hand for keys, gamepads and one switch, which touches like a finger; it stays for the ball games too.
-        HandCursor.Init(world).grownUpPanels = new SceneObject?[] { panels.Gate.SceneObject, panels.Settings, panels.Privacy };
+        var resting = RestingScreenBuilder.Build(world, panels.Gate);
+        HandCursor.Init(world).grownUpPanels = new SceneObject?[] { panels.Gate.SceneObject, panels.Settings, panels.Privacy, resting.SceneObject };
         var gate = world.CreateObject("AdultGate").AddComponent<AdultGate>();
         gate.gate = panels.Gate;
         gate.settingsPanel = panels.Settings;
@@ -53,6 +54,7 @@ public static class MainScene
         MainController? controller = null;
         MainController Controller() => controller!;
         var menu = MenuBuilder.Build(world, gate, games);
+        menu.restingScreen = resting;
         var progress = MapBuilder.Build(world, map, Controller);
         var tutorial = TutorialPanelBuilder.Build(world, pictures.Pictures[0], Controller);
         var shapes = ShapesBuilder.Build(world, pictures, touchHandler, tutorial);

@@ -53,6 +53,9 @@ internal static class ShapesBuilder
             for (var k = 0; k < picture.Phases.Count; k++) goals[p][k] = Known(GoalsGroup, "find_" + PartKind(picture.Phases[k].Name));
             BuildPicture(world, picture, p, game.wrapperItems.Transform, game.wrapperShapeItems.Transform, dots.Transform, draws, shapeNames);
         }
+        var recorder = root.AddComponent<PlayRecorder>();
+        recorder.place = Path.GetFileName(PictureLibrary.Folder);
+        recorder.pictures = library.Pictures.Select(p => p.Name).ToArray();
         game.decoyWardrobes = BuildWardrobes(world, library, DecoyShapesData.Load(world.Resources.Root), draws, shapeNames);
         game.draws = draws.ToArray();
         game.backGrounds = backgrounds.ToArray();
