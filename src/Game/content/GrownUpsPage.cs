@@ -37,7 +37,9 @@ public sealed class GrownUpsPage : Component
     public UiText[] barValues = System.Array.Empty<UiText>();
     public UiText[] barDays = System.Array.Empty<UiText>();
     public UiRect? limitLine;
-    public float chartHeight = 200;
+    public float chartHeight = 140;
+    // With one place shown the chart may take the room of the second.
+    public float chartHeightAlone = 140;
     public UiImage[] limitButtons = System.Array.Empty<UiImage>();
     public UiImage[] folderButtons = System.Array.Empty<UiImage>();
     public UiText[] folderLabels = System.Array.Empty<UiText>();
@@ -162,6 +164,7 @@ public sealed class GrownUpsPage : Component
     {
         var days = PlayTime.LastDays(log.Summary.MinutesPerDay, log.Today, DAYS);
         var limit = DailyLimit.Minutes(World);
+        var height = blocks.Length > 1 && blocks[1].root is { IsActive: true } ? chartHeight : chartHeightAlone;
         var top = Math.Max(60.0, limit);
         foreach (var (_, minutes) in days) top = Math.Max(top, minutes);
         for (var i = 0; i < bars.Length && i < days.Length; i++)
@@ -169,7 +172,7 @@ public sealed class GrownUpsPage : Component
             var (day, minutes) = days[i];
             var size = bars[i].SizeBeyondAnchors;
             // A day with any play shows at least a sliver, so a short game is not taken for none.
-            bars[i].SizeBeyondAnchors = new System.Numerics.Vector2(size.X, minutes <= 0 ? 0 : Math.Max(4f, (float)(minutes / top * chartHeight)));
+            bars[i].SizeBeyondAnchors = new System.Numerics.Vector2(size.X, minutes <= 0 ? 0 : Math.Max(4f, (float)(minutes / top * height)));
             if (bars[i].GetComponent<UiImage>() is { } image) image.Color = i == days.Length - 1 ? todayColor : dayColor;
             if (i < barValues.Length)
             {
@@ -183,7 +186,7 @@ public sealed class GrownUpsPage : Component
         }
         if (limitLine is null) return;
         limitLine.SceneObject.SetActive(limit > 0);
-        if (limit > 0 && bars.Length > 0) limitLine.AnchoredPosition = new System.Numerics.Vector2(limitLine.AnchoredPosition.X, bars[0].AnchoredPosition.Y + (float)(limit / top * chartHeight));
+        if (limit > 0 && bars.Length > 0) limitLine.AnchoredPosition = new System.Numerics.Vector2(limitLine.AnchoredPosition.X, bars[0].AnchoredPosition.Y + (float)(limit / top * height));
     }
 
     private void Say(string text)

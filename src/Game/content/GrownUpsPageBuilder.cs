@@ -15,9 +15,10 @@ internal static class GrownUpsPageBuilder
     private static readonly Color LimitInk = new(0.8f, 0.47f, 0.65f);
 
     private static readonly Vector2 CardSize = new(1760, 1060);
-    private const float LabelX = -705, LabelWidth = 290, FirstColumn = -440, ColumnStep = 150;
-    private const float FirstBlock = 370, BlockStep = 250, BarStep = 90, BarWidth = 56, Baseline = -360, ChartHeight = 160;
-    private const float BottomRow = -455, StatusRow = -505;
+    // The card's art has a margin: everything stays within 820 across and 480 up and down of its middle.
+    private const float LabelX = -680, LabelWidth = 270, FirstColumn = -440, ColumnStep = 150;
+    private const float FirstBlock = 360, BlockStep = 240, BarStep = 90, BarWidth = 56, Baseline = -310, ChartHeight = 140, ChartHeightAlone = 370;
+    private const float Title = 455, BottomRow = -405, StatusRow = -465;
 
     /// <summary>The page on the panels' canvas, for the places under the content root, the one played now first.</summary>
     public static GrownUpsPage Build(World world, Transform canvas) =>
@@ -26,10 +27,10 @@ internal static class GrownUpsPageBuilder
     /// <summary>The settings card's button that opens the page.</summary>
     public static UiButton OpenButton(World world, Transform card, Vector2 at, GrownUpsPage page)
     {
-        var button = UiKit.Button(world, "play report", card, UiKit.Centre, at, new Vector2(380, 90), SceneKit.LoadSprite(world, "art/ui/key"),
+        var button = UiKit.Button(world, "play report", card, UiKit.Centre, at, new Vector2(360, 90), SceneKit.LoadSprite(world, "art/ui/key"),
             () => page.SceneObject.SetActive(true), Choice);
         button.GetComponent<UiImage>()!.PreserveAspect = false;
-        UiKit.LocalisedText(world, "label", button.Transform, "grownups_open", UiKit.Centre, Vector2.Zero, new Vector2(360, 80), 30, KeyInk);
+        UiKit.LocalisedText(world, "label", button.Transform, "grownups_open", UiKit.Centre, Vector2.Zero, new Vector2(340, 80), 32, KeyInk);
         return button;
     }
 
@@ -45,8 +46,9 @@ internal static class GrownUpsPageBuilder
         page.todayColor = Today;
         page.dayColor = Day;
         page.chartHeight = ChartHeight;
+        page.chartHeightAlone = ChartHeightAlone;
         var buttons = new List<UiButton>();
-        UiKit.LocalisedText(world, "title", card, "grownups_title", UiKit.Centre, new Vector2(0, 475), new Vector2(1200, 80), 52, UiKit.Ink);
+        UiKit.LocalisedText(world, "title", card, "grownups_title", UiKit.Centre, new Vector2(0, Title), new Vector2(1200, 80), 52, UiKit.Ink);
 
         page.blocks = new GrownUpsPage.PlaceBlock[GrownUpsPage.PLACES];
         for (var b = 0; b < page.blocks.Length; b++) page.blocks[b] = Block(world, card, FirstBlock - b * BlockStep);
@@ -78,21 +80,21 @@ internal static class GrownUpsPageBuilder
             UiKit.Ink, TextAlignment.MiddleLeft);
         var limitLabels = new string[DailyLimit.CHOICES.Length];
         for (var i = 0; i < limitLabels.Length; i++) limitLabels[i] = DailyLimit.CHOICES[i] == 0 ? "settings_off" : DailyLimit.CHOICES[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
-        page.limitButtons = Choices(world, card, -555, 105, limitLabels, page.chooseLimit, buttons, localised: i => i == 0, out _);
+        page.limitButtons = Choices(world, card, -540, 105, limitLabels, page.chooseLimit, buttons, localised: i => i == 0, out _);
 
-        UiKit.LocalisedText(world, "save label", card, "grownups_save_in", UiKit.Centre, new Vector2(105, BottomRow), new Vector2(150, 90), 28,
+        UiKit.LocalisedText(world, "save label", card, "grownups_save_in", UiKit.Centre, new Vector2(80, BottomRow), new Vector2(150, 90), 28,
             UiKit.Ink, TextAlignment.MiddleRight);
-        page.folderButtons = Choices(world, card, 190, 130, new[] { "", "", "", "" }, page.chooseFolder, buttons, localised: _ => false, out var folderLabels);
+        page.folderButtons = Choices(world, card, 170, 120, new[] { "", "", "", "" }, page.chooseFolder, buttons, localised: _ => false, out var folderLabels);
         page.folderLabels = folderLabels;
         var key = SceneKit.LoadSprite(world, "art/ui/key");
-        var save = UiKit.Button(world, "save", card, UiKit.Centre, new Vector2(815, BottomRow), new Vector2(110, 90), key, page.export, Chosen);
+        var save = UiKit.Button(world, "save", card, UiKit.Centre, new Vector2(760, BottomRow), new Vector2(110, 90), key, page.export, Chosen);
         save.GetComponent<UiImage>()!.PreserveAspect = false;
         UiKit.LocalisedText(world, "label", save.Transform, "grownups_save", UiKit.Centre, Vector2.Zero, new Vector2(100, 80), 26, KeyInk);
         buttons.Add(save);
-        page.status = UiKit.Text(world, "status", card, UiKit.Centre, new Vector2(0, StatusRow), new Vector2(1600, 36), 20, UiKit.Ink);
+        page.status = UiKit.Text(world, "status", card, UiKit.Centre, new Vector2(0, StatusRow), new Vector2(1600, 40), 22, UiKit.Ink);
 
         var modal = card.SceneObject.GetComponent<ModalAnimation>()!;
-        var close = UiKit.Button(world, "close", card, UiKit.Centre, new Vector2(805, 475), new Vector2(100, 100), SceneKit.LoadSprite(world, "art/ui/button-close"), modal.hide);
+        var close = UiKit.Button(world, "close", card, UiKit.Centre, new Vector2(790, Title), new Vector2(100, 100), SceneKit.LoadSprite(world, "art/ui/button-close"), modal.hide);
         close.SceneObject.AddComponent<SpokenName>().line = new VoiceLine("menu", "back");
         buttons.Add(close);
         modal.onCompleteExit.Add(() => root.SetActive(false));
@@ -136,10 +138,10 @@ internal static class GrownUpsPageBuilder
         var parent = root.Transform;
         var block = new GrownUpsPage.PlaceBlock { root = root };
         block.name = UiKit.Text(world, "place name", parent, UiKit.Centre, new Vector2(LabelX, top - 25), new Vector2(LabelWidth, 70), 36, UiKit.Ink, TextAlignment.MiddleLeft);
-        var rows = new[] { ("grownups_finished", 95f), ("grownups_mistakes", 135f), ("grownups_help", 175f) };
+        var rows = new[] { ("grownups_finished", 90f), ("grownups_mistakes", 125f), ("grownups_help", 160f) };
         foreach (var (text, down) in rows)
         {
-            UiKit.LocalisedText(world, text, parent, text, UiKit.Centre, new Vector2(LabelX, top - down), new Vector2(LabelWidth, 40), 22, UiKit.Ink, TextAlignment.MiddleLeft);
+            UiKit.LocalisedText(world, text, parent, text, UiKit.Centre, new Vector2(LabelX, top - down), new Vector2(LabelWidth, 40), 25, UiKit.Ink, TextAlignment.MiddleLeft);
         }
         block.minis = new UiImage[GrownUpsPage.PICTURES];
         block.finished = new UiText[GrownUpsPage.PICTURES];
@@ -148,7 +150,7 @@ internal static class GrownUpsPageBuilder
         for (var i = 0; i < GrownUpsPage.PICTURES; i++)
         {
             var x = FirstColumn + ColumnStep * i;
-            var mini = UiKit.Rect(world, "mini" + i, parent, UiKit.Centre, new Vector2(x, top - 25), new Vector2(110, 90));
+            var mini = UiKit.Rect(world, "mini" + i, parent, UiKit.Centre, new Vector2(x, top - 25), new Vector2(120, 95));
             block.minis[i] = UiKit.Image(mini, null);
             block.minis[i].PreserveAspect = true;
             block.minis[i].CatchesPointer = false;

@@ -98,7 +98,7 @@ internal static class PanelsBuilder
             new[] { "settings_off", "settings_scan_slow", "settings_scan_medium", "settings_scan_fast" }, controls.chooseScanning, buttons);
 
         UiKit.Text(world, "version", card, UiKit.Centre, new Vector2(0, -430), new Vector2(900, 60), 26, UiKit.Ink, text: "ShapeTown " + GameVersion.Current);
-        buttons.Add(GrownUpsPageBuilder.OpenButton(world, card, new Vector2(-360, -420), GrownUpsPageBuilder.Build(world, canvas)));
+        buttons.Add(GrownUpsPageBuilder.OpenButton(world, card, new Vector2(-340, -395), GrownUpsPageBuilder.Build(world, canvas)));
 
         var modal = card.SceneObject.GetComponent<ModalAnimation>()!;
         buttons.Add(CloseButton(world, card, new Vector2(530, 430), modal.hide));
