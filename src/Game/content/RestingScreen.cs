@@ -15,12 +15,16 @@ public sealed class RestingScreen : Behaviour
     // A few waves, then still: the screen may stand for hours and must not keep the computer drawing.
     public const int WAVES = 8;
     private const float MAX_WAIT_FOR_VOICE = 8f;
+    // A game left resting overnight wakes by itself when the new day begins.
+    public const float RECHECK_SECONDS = 60f;
+    private const string RecheckName = "recheck";
 
     public ParentalControl? gate;
     public Transform? alien;
     public VoiceLine? voiceGoodbye = new VoiceLine("rest", "time_to_rest");
 
     private ParentalControl.ParentalControlCallback? lift;
+    private Action? recheck;
 
     public bool IsShowing => SceneObject.IsActive;
 
@@ -36,7 +40,16 @@ public sealed class RestingScreen : Behaviour
         SceneObject.SetActive(true);
         Wave();
         StartRoutine(SayGoodbye());
+        recheck ??= Recheck;
+        Schedule(RecheckName, RECHECK_SECONDS, recheck);
         return true;
+    }
+
+    private void Recheck()
+    {
+        if (!SceneObject.IsActive) return;
+        if (DailyLimit.Reached(World)) Schedule(RecheckName, RECHECK_SECONDS, recheck!);
+        else SceneObject.SetActive(false);
     }
 
     /// <summary>The grown-up's button: through the gate, the rest is lifted for today.</summary>
@@ -53,6 +66,7 @@ public sealed class RestingScreen : Behaviour
     {
         DailyLimit.LiftForToday(World);
         alien?.KillTweens();
+        CancelScheduled(RecheckName);
         SceneObject.SetActive(false);
     }
 

@@ -7,10 +7,12 @@ public sealed class DailyLimitTests
     private static readonly DateTimeOffset Noon = PlayClock.At(2027, 1, 10, 12, 0);
 
     /// <summary>The main scene with a play log that holds <paramref name="playedToday"/> minutes of play before noon, its clock then following the game.</summary>
-    private static GameRun Run(int limit, int playedToday, bool lifted = false)
+    private static GameRun Run(int limit, int playedToday, bool lifted = false) => Run(limit, playedToday, new PlayClock(Noon), lifted);
+
+    private static GameRun Run(int limit, int playedToday, PlayClock clock, bool lifted = false)
     {
         var run = new GameRun();
-        var clock = new PlayClock(Noon.AddMinutes(-playedToday));
+        clock.Now = Noon.AddMinutes(-playedToday);
         var log = PlayLog.Connect(run.World, null, clock);
         for (var half = 1; half <= playedToday * 2; half++)
         {
@@ -81,6 +83,21 @@ public sealed class DailyLimitTests
         run.WaitFor(run.Map);
         run.Main.goToMain();
         run.WaitFor(run.Menu);
+        Assert.False(resting.IsShowing);
+    }
+
+    [Fact]
+    public void A_game_left_resting_overnight_wakes_when_the_new_day_begins()
+    {
+        var clock = new PlayClock(Noon);
+        var run = Run(15, 20, clock);
+        var resting = Resting(run);
+        Assert.True(resting.showIfResting());
+        run.Harness.StepSeconds(RestingScreen.RECHECK_SECONDS + 1);
+        Assert.True(resting.IsShowing);
+
+        clock.Now = clock.Now.AddDays(1);
+        run.Harness.StepSeconds(RestingScreen.RECHECK_SECONDS + 1);
         Assert.False(resting.IsShowing);
     }
 }
