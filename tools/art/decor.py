@@ -110,3 +110,20 @@ def grass(art, x, y, w, colour=GREEN):
         p.L(x1, y)
     p.Z()
     art.shape(p, colour, sw=DETAIL)
+
+
+def posy(art, x, y, colours=(PURPLE, VERMILLION, SKY)):
+    """Three flowers on a tuft of grass, drawn with few and shared paths so that the image stays small."""
+    art.shape(ellipse(x, y + 0.1, 0.75, 0.16), mix(GREEN, WHITE, 0.35), sw=DETAIL)
+    stems = Path()
+    tops = []
+    for i in range(len(colours)):
+        dx = (i - 1) * 0.42
+        h = 0.55 + (0.15 if i == 1 else 0.0)
+        stems.M(x + dx, y + 0.1).Q(x + dx + 0.08, y + 0.1 + h * 0.5, x + dx, y + 0.1 + h)
+        tops.append((x + dx, y + 0.1 + h))
+    art.stroke(stems, INK, sw=DETAIL + 4)
+    art.stroke(stems, GREEN, sw=DETAIL + 0.5)
+    for (tx, ty), c in zip(tops, colours):
+        art.shape(star(tx, ty, 0.3, 0.16, 5, 0.12), c, sw=DETAIL)
+        art.shape(circle(tx, ty, 0.1), YELLOW, sw=DETAIL - 1)

@@ -3,8 +3,9 @@
 
 Prints, per file: size, sample rate, duration, peak and RMS level (from `sox FILE -n stat`).
 Fails when a file clips, is (nearly) silent, is not mono 16-bit, when a table path has no
-file or a voice file is in no group, when a music loop has a seam, or when the audio grows
-past its size budget.
+file or a voice file is in no group, when a language lacks a voice the others have or is on
+average louder or quieter than the English voices, when a music loop has a seam, or when the
+audio grows past its size budget.
 
 Usage: tools/audio/check.py [--recognise]
   --recognise  also runs the English voices through pocketsphinx (Debian pocketsphinx,
@@ -27,7 +28,9 @@ ROOT = pathlib.Path(__file__).resolve().parents[2]
 VOICES = ROOT / "assets" / "Game" / "MultilangSounds"
 TABLE = ROOT / "assets" / "Game" / "multilanguage-sounds.json"
 SOUNDS = ROOT / "assets" / "sounds"
-LANGUAGES = ("ENG", "SPA")
+LANGUAGES = ("ENG", "SPA", "POR", "FRA", "DEU", "ITA")
+# A language's voices may be this much quieter or louder, on average, than the English ones.
+LOUDNESS_DB = 1.5
 BUDGET_BYTES = 25 * 1024 * 1024
 CLIP = 0.999
 MIN_PEAK = 0.1
@@ -86,6 +89,7 @@ def main():
         problems.append("%d WAV files are not encoded yet (run encode.py): %s" % (len(stray), stray[0].relative_to(ROOT)))
     files = sorted(VOICES.glob("*/*.ogg")) + sorted(SOUNDS.glob("**/*.ogg"))
     total = 0
+    loudness = {lang: [] for lang in LANGUAGES}
     print("%-46s %8s %6s %7s %8s %8s" % ("file", "KiB", "Hz", "sec", "peak dB", "RMS dB"))
     for f in files:
         rel = f.relative_to(ROOT)
@@ -97,6 +101,8 @@ def main():
         size = f.stat().st_size
         total += size
         print("%-46s %8.1f %6d %7.2f %8.1f %8.1f" % (rel, size / 1024, rate, st["Length (seconds)"], db(pk), db(rms)))
+        if f.parent.parent == VOICES and f.parent.name in loudness:
+            loudness[f.parent.name].append(db(rms))
         if channels != 1 or width != 2 or rate not in (22050, 44100):
             problems.append("%s: %d channels, %d-bit, %d Hz (want mono 16-bit 22050/44100)" % (rel, channels, 8 * width, rate))
         if pk >= CLIP:
@@ -126,8 +132,15 @@ def main():
         if f not in reachable:
             problems.append("%s is in no group of the table" % f.relative_to(ROOT))
     ids = [sorted(p.stem for p in (VOICES / lang).glob("*.ogg")) for lang in LANGUAGES]
-    if ids[0] != ids[1]:
-        problems.append("ENG and SPA differ: %s" % sorted(set(ids[0]) ^ set(ids[1])))
+    for lang, have in zip(LANGUAGES[1:], ids[1:]):
+        if have != ids[0]:
+            problems.append("ENG and %s differ: %s" % (lang, sorted(set(ids[0]) ^ set(have))))
+    english = sum(loudness["ENG"]) / max(1, len(loudness["ENG"]))
+    print("voice loudness, mean RMS dB: " + ", ".join("%s %.1f" % (lang, sum(v) / max(1, len(v))) for lang, v in loudness.items()))
+    for lang, values in loudness.items():
+        mean = sum(values) / max(1, len(values))
+        if values and abs(mean - english) > LOUDNESS_DB:
+            problems.append("%s voices average %.1f dB RMS against English %.1f dB (more than %.1f dB apart)" % (lang, mean, english, LOUDNESS_DB))
     print("table: %d groups, %d voice files reachable" % (len(table["groupSounds"]), len(reachable)))
 
     if args.recognise:

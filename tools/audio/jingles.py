@@ -13,6 +13,7 @@ import sys
 import synth as s
 import jingles_seaside
 from synth import SR, TAU
+from jingles_farm import JINGLES as FARM_JINGLES
 
 ROOT = pathlib.Path(__file__).resolve().parents[2]
 OUT = ROOT / "assets" / "sounds" / "complete"
@@ -161,7 +162,10 @@ JINGLES = {
     "train": train,
     "robot": robot,
 }
+JINGLES.update(FARM_JINGLES)
 JINGLES.update(jingles_seaside.JINGLES)
+from jingles_space import JINGLES as SPACE  # noqa: E402
+JINGLES.update(SPACE)
 
 
 def finish(buf):

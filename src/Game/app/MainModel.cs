@@ -15,9 +15,9 @@ public sealed class MainModel : Behaviour
     public const string PRIVACY_POLICY_URL_KEY = "privacyPolicyUrl";
     public const string DEFAULT_PRIVACY_POLICY_URL = "https://shapetown.example/privacy.txt";
     public const int MAX_PRIVACY_POLICY_BYTES = 1024 * 1024;
-    /// <summary>The shipped policy, by language index: "Game/privacy-policy-ENG" and "-SPA".</summary>
+    /// <summary>The shipped policy, by language index: "Game/privacy-policy-ENG", "-SPA", "-POR" and so on.</summary>
     public const string SHIPPED_PRIVACY_POLICY_PATH = "Game/privacy-policy-";
-    private static readonly string[] ShippedLanguages = { "ENG", "SPA" };
+    private static readonly string[] ShippedLanguages = { "ENG", "SPA", "POR", "FRA", "DEU", "ITA" };
 
     // A policy of up to 1 MiB over a slow mobile link needs longer than the engine's default of 5 s.
     internal static TimeSpan privacyPolicyTimeout { get; set; } = TimeSpan.FromSeconds(20);

@@ -89,8 +89,8 @@ internal static class PanelsBuilder
         toggle.SceneObject.AddComponent<SpokenName>().line = new VoiceLine("menu", "music");
         buttons.Add(toggle);
 
-        RowLabel(world, card, "settings_language", LanguageRow);
-        controls.languageButtons = Choices(world, card, LanguageRow, 220, new[] { "language_english", "language_spanish" }, controls.chooseLanguage, buttons);
+        RowLabel(world, card, "settings_language", LanguageRow - ChoiceLine / 2);
+        controls.languageButtons = Choices(world, card, LanguageRow, 220, LanguageNames, controls.chooseLanguage, buttons, columns: 3);
         RowLabel(world, card, "settings_easy_placing", EasyPlacingRow);
         controls.easyPlacingButtons = Choices(world, card, EasyPlacingRow, 220, new[] { "settings_off", "settings_on" }, controls.chooseEasyPlacing, buttons);
         RowLabel(world, card, "settings_scanning", ScanningRow);
@@ -112,23 +112,29 @@ internal static class PanelsBuilder
     }
 
     // The settings rows: a label on the left, its buttons from RowStart rightwards.
-    private const float RowStart = -100, MusicRow = 230, LanguageRow = 60, EasyPlacingRow = -110, ScanningRow = -280;
+    private const float RowStart = -100, MusicRow = 250, LanguageRow = 110, EasyPlacingRow = -130, ScanningRow = -285, ChoiceLine = 105;
+
+    // By language index; each button shows the language's own name, whatever the current language.
+    private static readonly string[] LanguageNames =
+        { "language_english", "language_spanish", "language_portuguese", "language_french", "language_german", "language_italian" };
 
     private static void RowLabel(World world, Transform card, string textId, float y) =>
         UiKit.LocalisedText(world, textId, card, textId, UiKit.Centre, new Vector2(-345, y), new Vector2(430, 110), 46, UiKit.Ink, TextAlignment.MiddleRight);
 
-    /// <summary>One row of buttons of which one is chosen; a press passes the button's index.</summary>
-    private static UiImage[] Choices(World world, Transform card, float y, float width, string[] labels, Action<int> choose, List<UiButton> buttons)
+    /// <summary>Rows of buttons of which one is chosen, <paramref name="columns"/> to a row; a press passes the button's index.</summary>
+    private static UiImage[] Choices(World world, Transform card, float y, float width, string[] labels, Action<int> choose, List<UiButton> buttons,
+        int columns = int.MaxValue)
     {
         var key = SceneKit.LoadSprite(world, "art/ui/key");
         var images = new UiImage[labels.Length];
         for (var i = 0; i < labels.Length; i++)
         {
             var index = i;
-            var at = new Vector2(RowStart + width / 2 + (width + 10) * i, y);
-            var button = UiKit.Button(world, labels[i], card, UiKit.Centre, at, new Vector2(width, 110), key, () => choose(index), Choice);
+            var at = new Vector2(RowStart + width / 2 + (width + 10) * (i % columns), y - ChoiceLine * (i / columns));
+            var height = columns < labels.Length ? 95 : 110;
+            var button = UiKit.Button(world, labels[i], card, UiKit.Centre, at, new Vector2(width, height), key, () => choose(index), Choice);
             button.GetComponent<UiImage>()!.PreserveAspect = false;
-            UiKit.LocalisedText(world, "label", button.Transform, labels[i], UiKit.Centre, Vector2.Zero, new Vector2(width - 12, 100), width < 200 ? 32 : 40, KeyInk);
+            UiKit.LocalisedText(world, "label", button.Transform, labels[i], UiKit.Centre, Vector2.Zero, new Vector2(width - 12, height - 10), width < 200 ? 32 : 40, KeyInk);
             images[i] = button.GetComponent<UiImage>()!;
             buttons.Add(button);
         }

@@ -4,7 +4,7 @@ using ShapeTown.Engine.Rendering;
 using ShapeTown.Engine.UI;
 
 /// <summary>
-/// The grown-ups' settings: music on or off, English or Spanish, easy placing on or off, and one-switch scanning off,
+/// The grown-ups' settings: music on or off, one of the six languages, easy placing on or off, and one-switch scanning off,
 /// slow, medium or fast. Shows the current choices whenever it opens.
 /// </summary>
 public sealed class SettingsPanel : Component

@@ -12,11 +12,18 @@ public sealed class MultilanguageManager : Component
     public const int ENG = 0;
     public const int SPA = 1;
     public const int POR = 2;
+    public const int FRA = 3;
+    public const int DEU = 4;
+    public const int ITA = 5;
     public const string DEFAULT_GAME_PATH = "Game/multilanguage-text.xml";
     public const string DEFAULT_MODEL_PATH = "Model/multilanguage-text.xml";
     public const string LANG_KEY = "LENGUAGE";
 
-    public static readonly int[] DEFAULT_LANGS = { (int)SystemLanguage.English, (int)SystemLanguage.Spanish };
+    public static readonly int[] DEFAULT_LANGS =
+    {
+        (int)SystemLanguage.English, (int)SystemLanguage.Spanish, (int)SystemLanguage.Portuguese,
+        (int)SystemLanguage.French, (int)SystemLanguage.German, (int)SystemLanguage.Italian,
+    };
 
     public static MultilanguageManager? instance;
     private static bool initFlag;

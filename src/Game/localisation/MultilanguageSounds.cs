@@ -4,7 +4,7 @@ using ShapeTown.Engine.Platform;
 
 namespace Model;
 
-/// <summary>Groups of spoken clips, one folder per language, all loaded at start-up and fetched by group name and position.</summary>
+/// <summary>Groups of spoken clips, one folder per language, fetched by group name and position; a language's clips load when it is first spoken.</summary>
 public sealed class MultilanguageSounds
 {
     public const string PATH = "MultilangSounds/";
@@ -35,7 +35,10 @@ public sealed class MultilanguageSounds
         loadSounds();
     }
 
-    public string[] languages { get; } = { "ENG", "SPA" };
+    /// <summary>The sound-language folders by language index: the languages the game ships.</summary>
+    internal static readonly string[] Folders = { "ENG", "SPA", "POR", "FRA", "DEU", "ITA" };
+
+    public string[] languages { get; } = (string[])Folders.Clone();
     public string? dataText { get; }
     public MultilanguageSoundJsonFrame json { get; }
 
@@ -46,6 +49,9 @@ public sealed class MultilanguageSounds
     public string?[,,] soundPaths { get; private set; } = new string?[0, 0, 0];
 
     public string[] hashKeys { get; private set; }
+
+    /// <summary>Per language index, whether its clips are in <see cref="sounds"/>.</summary>
+    public bool[] loadedLanguages { get; private set; } = Array.Empty<bool>();
     public string sourcePath { get; } = "Game/";
 
     /// <summary>Loads the table at once; clips come from <paramref name="clips"/>, by default the sound files under the content root.</summary>
@@ -57,6 +63,7 @@ public sealed class MultilanguageSounds
 
     internal static void Forget() => instance = null;
 
+    /// <summary>Lays out the cells and their paths for every language and loads the current language's clips.</summary>
     public void loadSounds()
     {
         var groups = json.groupSounds;
@@ -65,6 +72,7 @@ public sealed class MultilanguageSounds
         sounds = new object?[groups.Length, languages.Length, largest];
         soundPaths = new string?[groups.Length, languages.Length, largest];
         hashKeys = new string[groups.Length];
+        loadedLanguages = new bool[languages.Length];
 
         for (var i = 0; i < groups.Length; i++)
         {
@@ -76,15 +84,28 @@ public sealed class MultilanguageSounds
                 for (var k = 0; k < group.paths.Length; k++)
                 {
                     var file = FileName(group.paths[k], j);
-                    if (string.IsNullOrEmpty(file))
-                    {
-                        log.Warning($"Sound {k} of group '{group.nameID}' in {source} names no file for {languages[j]}.");
-                        continue;
-                    }
-                    var path = sourcePath + PATH + languages[j] + "/" + file;
-                    soundPaths[i, j, k] = path;
-                    sounds[i, j, k] = clips.LoadClip(path);
+                    if (!string.IsNullOrEmpty(file)) soundPaths[i, j, k] = sourcePath + PATH + languages[j] + "/" + file;
                 }
+            }
+        }
+        var current = MultilanguageManager.CurrentLanguage;
+        loadLanguage(current >= 0 && current < languages.Length ? current : 0);
+    }
+
+    /// <summary>Loads the clips of one language, once; a child hears one language, so the others wait until it is chosen.</summary>
+    public void loadLanguage(int language)
+    {
+        if (language < 0 || language >= loadedLanguages.Length || loadedLanguages[language]) return;
+        loadedLanguages[language] = true;
+        var groups = json.groupSounds;
+        for (var i = 0; i < groups.Length; i++)
+        {
+            var group = groups[i];
+            if (group is null) continue;
+            for (var k = 0; k < group.paths.Length; k++)
+            {
+                if (soundPaths[i, language, k] is { } path) sounds[i, language, k] = clips.LoadClip(path);
+                else log.Warning($"Sound {k} of group '{group.nameID}' in {source} names no file for {languages[language]}.");
             }
         }
     }
@@ -147,7 +168,11 @@ public sealed class MultilanguageSounds
         if (group < 0) reason = $"the group is not in {source}";
         else if (lang < 0 || lang >= languages.Length) reason = $"language {lang} has no sounds (only {string.Join(", ", languages)})";
         else if (index < 0 || index >= (json.groupSounds[group]?.paths.Length ?? 0)) reason = $"the group has {json.groupSounds[group]?.paths.Length ?? 0} sounds in {source}";
-        if (reason is null) return true;
+        if (reason is null)
+        {
+            loadLanguage(lang);
+            return true;
+        }
         log.Warning($"Sound {index} of group '{name}' is missing: {reason}.");
         return false;
     }

@@ -104,13 +104,13 @@ public sealed class ContentTests
     }
 
     [Fact]
-    public void Every_bound_text_has_its_text_in_both_languages()
+    public void Every_bound_text_has_its_text_in_every_language()
     {
         var bound = new List<MultilanguageText>();
         harness.World.FindComponents(bound, includeInactive: true);
         Assert.NotEmpty(bound);
         var tables = MultilanguageManager.instance!.data;
-        Assert.Equal(2, tables.Length);
+        Assert.Equal(MultilanguageSounds.instance!.languages.Length, tables.Length);
         foreach (var text in bound)
         {
             foreach (var table in tables) Assert.True(table.ContainsKey(text.nameID), $"'{text.nameID}' is missing from a language.");
@@ -128,6 +128,7 @@ public sealed class ContentTests
         {
             for (var l = 0; l < paths.GetLength(1); l++)
             {
+                sounds.loadLanguage(l);
                 for (var i = 0; i < paths.GetLength(2); i++)
                 {
                     if (paths[g, l, i] is not { } path) continue;

@@ -22,8 +22,8 @@ public sealed class GrownUpKeysTests
         Assert.False(gate.isOpen());
         Assert.True(settings.IsActive, "the right digits did not open the settings");
 
-        // Music, the two languages, easy placing off and on, scanning off, slow, medium, fast, then the close button.
-        for (var i = 0; i < 9; i++) run.Harness.KeyPress(Key.Tab);
+        // Music, the six languages, easy placing off and on, scanning off, slow, medium, fast, then the close button.
+        for (var i = 0; i < 13; i++) run.Harness.KeyPress(Key.Tab);
         run.Harness.Step();
         var ring = run.FindActive(settings.Transform, "focus ring");
         Assert.True(ring is not null, "no ring shows the button in focus");

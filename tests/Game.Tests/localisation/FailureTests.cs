@@ -67,7 +67,7 @@ public sealed class FailureTests : IDisposable
     [InlineData("unknown group", Tables.Sounds, null, "colours", 0, "group 'colours'", "not in Game/multilanguage-sounds")]
     [InlineData("position inside the array but outside the group", Tables.Sounds, null, "instructions", 3, "Sound 3 of group 'instructions'", "has 3 sounds")]
     [InlineData("position outside the array", Tables.Sounds, null, "animals", 5, "Sound 5 of group 'animals'", "has 5 sounds")]
-    [InlineData("a language without sounds", Tables.Sounds, MultilanguageManager.POR, "animals", 0, "language 2 has no sounds", "ENG, SPA")]
+    [InlineData("a language without sounds", Tables.Sounds, 6, "animals", 0, "language 6 has no sounds", "ENG, SPA, POR, FRA, DEU, ITA")]
     public void A_sound_that_cannot_be_found_is_empty(string _, string? json, int? stored, string name, int index, string logged, string alsoLogged)
     {
         content.With(Tables.TextPath, Tables.Texts);

@@ -12,7 +12,11 @@ public sealed class LanguageChoiceTests : IDisposable
 
     [Theory]
     [InlineData(SystemLanguage.Spanish, null, 1)]
-    [InlineData(SystemLanguage.French, null, 0)]
+    [InlineData(SystemLanguage.Portuguese, null, 2)]
+    [InlineData(SystemLanguage.French, null, 3)]
+    [InlineData(SystemLanguage.German, null, 4)]
+    [InlineData(SystemLanguage.Italian, null, 5)]
+    [InlineData(SystemLanguage.Dutch, null, 0)]
     [InlineData(SystemLanguage.English, null, 0)]
     [InlineData(SystemLanguage.Spanish, new[] { 10 }, 0)]
     [InlineData(SystemLanguage.English, new[] { 34, 10 }, 1)]

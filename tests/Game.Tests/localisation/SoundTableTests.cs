@@ -9,7 +9,7 @@ public sealed class SoundTableTests : IDisposable
     public void Dispose() => content.Dispose();
 
     [Fact]
-    public void Every_clip_is_loaded_once_at_start_from_its_language_folder()
+    public void Only_the_current_language_is_loaded_at_start_and_another_once_when_it_is_first_spoken()
     {
         content.With(Tables.SoundsPath, Tables.Sounds).With("Model/multilanguage-sounds.json", """{ "groupSounds": [] }""");
         var clips = new RecordingClips();
@@ -20,12 +20,20 @@ public sealed class SoundTableTests : IDisposable
 
         var sounds = MultilanguageSounds.instance!;
         Assert.Equal("Game/", sounds.sourcePath);
-        Assert.Equal(new[] { 3, 2, 5 }, new[] { sounds.sounds.GetLength(0), sounds.sounds.GetLength(1), sounds.sounds.GetLength(2) });
+        Assert.Equal(new[] { 3, 6, 5 }, new[] { sounds.sounds.GetLength(0), sounds.sounds.GetLength(1), sounds.sounds.GetLength(2) });
+        Assert.Equal(3 + 5 + 1, clips.Requested.Count);
+        Assert.All(clips.Requested, path => Assert.StartsWith("Game/MultilangSounds/ENG/", path));
+        Assert.Equal("clip Game/MultilangSounds/ENG/try-again", sounds.getSound("instructions", MultilanguageSounds.AUDIO_INST_TRY_AGAIN));
+        Assert.Null(sounds.sounds[1, MultilanguageManager.SPA, 4]);
+
+        MultilanguageManager.instance!.changeLanguage(MultilanguageManager.SPA);
+        Assert.Equal("clip Game/MultilangSounds/SPA/intentalo", sounds.getSound("instructions", MultilanguageSounds.AUDIO_INST_TRY_AGAIN));
+        sounds.getSound("animals", 0);
+
         Assert.Equal(2 * (3 + 5 + 1), clips.Requested.Count);
         Assert.Equal(clips.Requested.Count, clips.Requested.Distinct().Count());
-        Assert.Equal(new[] { "Game/MultilangSounds/ENG/correct", "Game/MultilangSounds/ENG/try-again", "Game/MultilangSounds/ENG/welcome",
-            "Game/MultilangSounds/SPA/correct", "Game/MultilangSounds/SPA/intentalo", "Game/MultilangSounds/SPA/welcome" }, clips.Requested.Take(6));
-        Assert.Equal("clip Game/MultilangSounds/ENG/try-again", sounds.getSound("instructions", MultilanguageSounds.AUDIO_INST_TRY_AGAIN));
+        Assert.Equal(new[] { "Game/MultilangSounds/SPA/correct", "Game/MultilangSounds/SPA/intentalo", "Game/MultilangSounds/SPA/welcome" },
+            clips.Requested.Skip(9).Take(3));
         for (var language = 0; language < 2; language++)
         {
             Assert.Null(sounds.sounds[0, language, 3]);
@@ -33,6 +41,19 @@ public sealed class SoundTableTests : IDisposable
             Assert.Null(sounds.soundPaths[2, language, 1]);
         }
         Assert.Equal("clip Game/MultilangSounds/SPA/hen", sounds.sounds[1, 1, 4]);
+    }
+
+    [Fact]
+    public void A_stored_language_is_the_one_loaded_at_start()
+    {
+        content.With(Tables.SoundsPath, """{ "groupSounds": [ { "nameID": "hello", "paths": ["hi"] } ] }""");
+        var clips = new RecordingClips();
+        var harness = content.Start(storedLanguage: MultilanguageManager.ITA);
+        MultilanguageManager.Init(harness.World);
+
+        MultilanguageSounds.Init(harness.World, clips);
+
+        Assert.Equal(new[] { "Game/MultilangSounds/ITA/hi" }, clips.Requested);
     }
 
     [Fact]

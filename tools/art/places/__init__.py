@@ -1,5 +1,4 @@
 """The places of the game in the order a child meets them; each holds its pictures and its map."""
-from places import town
-from places import seaside
+from places import town, farm, seaside, space
 
-ALL = [town.place(), seaside.place()]
+ALL = [town.place(), farm.place(), seaside.place(), space.place()]

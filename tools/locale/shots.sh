@@ -1,0 +1,52 @@
+#!/usr/bin/env bash
+# Screenshots of the menu, the grown-ups' gate, the settings and a phase in every language, to check that no text
+# overflows. Needs xvfb, xdotool and imagemagick. Usage: tools/locale/shots.sh [WxH] [out-folder] [language index ...]
+set -eu
+size=${1:-1280x720}
+out=${2:-../shots-lang}
+shift $(( $# < 2 ? $# : 2 ))
+languages=${*:-0 1 2 3 4 5}
+w=${size%x*}; h=${size#*x}
+root=$(cd "$(dirname "$0")/../.." && pwd)
+mkdir -p "$out"
+dotnet build "$root/src/Desktop" -v q >/dev/null
+export ALSOFT_DRIVERS=null
+
+px() { python3 -c "
+w,h=$w,$h; x,y=$1,$2
+vw,vh=(w,w*9/16) if w/h<16/9 else (h*16/9,h)
+print(int(w/2+x*vh/10), int(h/2-y*vh/10))"; }
+ui() { python3 -c "
+w,h=$w,$h; x,y=$1,$2
+s=min(w/1920,h/1080)
+print(int(w/2+x*s), int(h/2-y*s))"; }
+
+# One game on an Xvfb of its own, started in the language stored in a fresh data folder.
+run() {
+  local language=$1; shift
+  local data; data=$(mktemp -d)
+  printf '{"ints":{"LENGUAGE":%d,"intro_seen":1},"strings":{}}' "$language" > "$data/preferences.json"
+  local fd; fd=$(mktemp)
+  Xvfb -displayfd 1 -screen 0 ${size}x24 >"$fd" 2>/dev/null & local xvfb=$!
+  sleep 1
+  local DISPLAY=:$(head -n1 "$fd"); rm -f "$fd"; export DISPLAY
+  dotnet "$root/src/Desktop/bin/Debug/net10.0/ShapeTown.dll" --scene Main --windowed $size --seed 7 --data-dir "$data" >/dev/null 2>&1 &
+  local game=$!
+  sleep 5
+  for step in "$@"; do
+    case $step in
+      wait:*) sleep ${step#wait:};;
+      tap:*) read -r x y <<<"${step#tap:}"; xdotool mousemove $x $y click 1;;
+      shot:*) import -window root "$out/${step#shot:}.png";;
+    esac
+  done
+  kill $game; sleep 0.5; kill $xvfb; wait 2>/dev/null || true
+  rm -rf "$data"
+}
+
+play=$(ui 0 -190); level0=$(px -6.8 -3.15); start=$(px 0 -2.6); settings=$(px 7.9 4.1)
+for l in $languages; do
+  # With seed 7 the gate asks six, three, two.
+  run $l wait:1 shot:menu-$l "tap:$settings" wait:1.5 shot:gate-$l "tap:$(ui -340 -200)" wait:0.3 "tap:$(ui 0 -20)" wait:0.3 "tap:$(ui -170 -20)" wait:1.5 shot:settings-$l
+  run $l "tap:$play" wait:15 "tap:$level0" wait:2.5 "tap:$start" wait:2.5 shot:phase-$l
+done
