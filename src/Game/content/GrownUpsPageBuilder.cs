@@ -82,14 +82,14 @@ internal static class GrownUpsPageBuilder
         for (var i = 0; i < limitLabels.Length; i++) limitLabels[i] = DailyLimit.CHOICES[i] == 0 ? "settings_off" : DailyLimit.CHOICES[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
         page.limitButtons = Choices(world, card, -540, 105, limitLabels, page.chooseLimit, buttons, localised: i => i == 0, out _);
 
-        UiKit.LocalisedText(world, "save label", card, "grownups_save_in", UiKit.Centre, new Vector2(80, BottomRow), new Vector2(150, 90), 28,
+        UiKit.LocalisedText(world, "save label", card, "grownups_save_in", UiKit.Centre, new Vector2(70, BottomRow), new Vector2(140, 90), 28,
             UiKit.Ink, TextAlignment.MiddleRight);
-        page.folderButtons = Choices(world, card, 170, 120, new[] { "", "", "", "" }, page.chooseFolder, buttons, localised: _ => false, out var folderLabels);
+        page.folderButtons = Choices(world, card, 150, 115, new[] { "", "", "", "" }, page.chooseFolder, buttons, localised: _ => false, out var folderLabels);
         page.folderLabels = folderLabels;
         var key = SceneKit.LoadSprite(world, "art/ui/key");
-        var save = UiKit.Button(world, "save", card, UiKit.Centre, new Vector2(760, BottomRow), new Vector2(110, 90), key, page.export, Chosen);
+        var save = UiKit.Button(world, "save", card, UiKit.Centre, new Vector2(735, BottomRow), new Vector2(170, 90), key, page.export, Chosen);
         save.GetComponent<UiImage>()!.PreserveAspect = false;
-        UiKit.LocalisedText(world, "label", save.Transform, "grownups_save", UiKit.Centre, Vector2.Zero, new Vector2(100, 80), 26, KeyInk);
+        UiKit.LocalisedText(world, "label", save.Transform, "grownups_save", UiKit.Centre, Vector2.Zero, new Vector2(160, 80), 25, KeyInk);
         buttons.Add(save);
         page.status = UiKit.Text(world, "status", card, UiKit.Centre, new Vector2(0, StatusRow), new Vector2(1600, 40), 22, UiKit.Ink);
 
