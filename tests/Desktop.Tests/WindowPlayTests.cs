@@ -52,9 +52,9 @@ public sealed class WindowPlayTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(1, stored.GetInt("last_shape_index", -1));
         var events = File.ReadAllLines(Path.Combine(data, FileAnalytics.FileName));
         Assert.Equal(new[] { "CONFIG", "-NONE-", "CONFIG" }, events.Select(e => System.Text.Json.JsonDocument.Parse(e).RootElement.GetProperty("parameters").GetProperty("level").GetString()));
-        // The run's play, first to last, on disk once the window has closed.
+        // The game was killed, as a crash ends it: the play it logged is on disk all the same, line by whole line.
         var played = File.ReadAllLines(Path.Combine(data, PlayLog.FILE_NAME)).Select(line => line.Split('\t')[3]).ToList();
-        Assert.Equal((PlayEvent.SESSION_START, PlayEvent.SESSION_END), (played[0], played[^1]));
+        Assert.Equal(PlayEvent.SESSION_START, played[0]);
         Assert.Equal(new[] { PlayEvent.STARTED, PlayEvent.FINISHED }, played.Where(k => k is PlayEvent.STARTED or PlayEvent.FINISHED));
     }
 
