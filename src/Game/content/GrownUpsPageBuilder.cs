@@ -69,8 +69,8 @@ internal static class GrownUpsPageBuilder
             bar.AnchoredPosition = new Vector2(x, Baseline);
             UiKit.Image(bar, null, Day).CatchesPointer = false;
             page.bars[i] = bar;
-            page.barValues[i] = UiKit.Text(world, "minutes" + i, card, UiKit.Centre, new Vector2(x, Baseline + 22), new Vector2(BarStep, 40), 22, UiKit.Ink);
-            page.barDays[i] = UiKit.Text(world, "day" + i, card, UiKit.Centre, new Vector2(x, Baseline - 25), new Vector2(BarStep, 40), 22, UiKit.Ink);
+            page.barValues[i] = UiKit.Text(world, "minutes" + i, card, UiKit.Centre, new Vector2(x, Baseline + 22), new Vector2(BarStep, 40), 26, UiKit.Ink);
+            page.barDays[i] = UiKit.Text(world, "day" + i, card, UiKit.Centre, new Vector2(x, Baseline - 25), new Vector2(BarStep, 40), 26, UiKit.Ink);
         }
         var line = UiKit.Rect(world, "limit line", card, UiKit.Centre, axis.AnchoredPosition, new Vector2(BarStep * GrownUpsPage.DAYS, 3));
         UiKit.Image(line, null, LimitInk).CatchesPointer = false;
@@ -91,7 +91,7 @@ internal static class GrownUpsPageBuilder
         save.GetComponent<UiImage>()!.PreserveAspect = false;
         UiKit.LocalisedText(world, "label", save.Transform, "grownups_save", UiKit.Centre, Vector2.Zero, new Vector2(160, 80), 25, KeyInk);
         buttons.Add(save);
-        page.status = UiKit.Text(world, "status", card, UiKit.Centre, new Vector2(0, StatusRow), new Vector2(1600, 40), 22, UiKit.Ink);
+        page.status = UiKit.Text(world, "status", card, UiKit.Centre, new Vector2(0, StatusRow), new Vector2(1600, 40), 24, UiKit.Ink);
 
         var modal = card.SceneObject.GetComponent<ModalAnimation>()!;
         var close = UiKit.Button(world, "close", card, UiKit.Centre, new Vector2(790, Title), new Vector2(100, 100), SceneKit.LoadSprite(world, "art/ui/button-close"), modal.hide);
@@ -141,7 +141,7 @@ internal static class GrownUpsPageBuilder
         var rows = new[] { ("grownups_finished", 90f), ("grownups_mistakes", 125f), ("grownups_help", 160f) };
         foreach (var (text, down) in rows)
         {
-            UiKit.LocalisedText(world, text, parent, text, UiKit.Centre, new Vector2(LabelX, top - down), new Vector2(LabelWidth, 40), 25, UiKit.Ink, TextAlignment.MiddleLeft);
+            UiKit.LocalisedText(world, text, parent, text, UiKit.Centre, new Vector2(LabelX, top - down), new Vector2(LabelWidth, 40), 28, UiKit.Ink, TextAlignment.MiddleLeft);
         }
         block.minis = new UiImage[GrownUpsPage.PICTURES];
         block.finished = new UiText[GrownUpsPage.PICTURES];
@@ -154,9 +154,9 @@ internal static class GrownUpsPageBuilder
             block.minis[i] = UiKit.Image(mini, null);
             block.minis[i].PreserveAspect = true;
             block.minis[i].CatchesPointer = false;
-            block.finished[i] = UiKit.Text(world, "finished" + i, parent, UiKit.Centre, new Vector2(x, top - rows[0].Item2), new Vector2(ColumnStep, 40), 24, UiKit.Ink);
-            block.mistakes[i] = UiKit.Text(world, "mistakes" + i, parent, UiKit.Centre, new Vector2(x, top - rows[1].Item2), new Vector2(ColumnStep, 40), 24, UiKit.Ink);
-            block.help[i] = UiKit.Text(world, "help" + i, parent, UiKit.Centre, new Vector2(x, top - rows[2].Item2), new Vector2(ColumnStep, 40), 24, UiKit.Ink);
+            block.finished[i] = UiKit.Text(world, "finished" + i, parent, UiKit.Centre, new Vector2(x, top - rows[0].Item2), new Vector2(ColumnStep, 40), 28, UiKit.Ink);
+            block.mistakes[i] = UiKit.Text(world, "mistakes" + i, parent, UiKit.Centre, new Vector2(x, top - rows[1].Item2), new Vector2(ColumnStep, 40), 28, UiKit.Ink);
+            block.help[i] = UiKit.Text(world, "help" + i, parent, UiKit.Centre, new Vector2(x, top - rows[2].Item2), new Vector2(ColumnStep, 40), 28, UiKit.Ink);
         }
         return block;
     }
