@@ -26,11 +26,18 @@ public sealed class ScreenRoad
     private readonly Harness harness;
     private MainController? main;
 
-    private ScreenRoad(int done = 0)
+    private ScreenRoad(int done = 0) : this(Progress(done)) { }
+
+    private static MemoryPreferences Progress(int done)
     {
-        MainController.game = -1;
         var progress = new MemoryPreferences();
         if (done > 0) progress.SetInt(GameControllerShapes.LAST_SHAPE_INDEX_KEY, done);
+        return progress;
+    }
+
+    private ScreenRoad(IPreferences progress)
+    {
+        MainController.game = -1;
         harness = new Harness(resources: new FileResources(FileResources.FindContentRoot()), preferences: progress);
         harness.World.Random.Seed(Seed);
         harness.World.Screen.SetSize(Width, Height);
@@ -59,6 +66,26 @@ public sealed class ScreenRoad
         .Back(5f, c => c is GameControllerMain)
         .Card("football", 5f, null, "Football")
         .Back(5f, c => c is GameControllerMain);
+
+    /// <summary>
+    /// Menu, the map of the place stored, then every other place's map through its badge, and back to the menu; the game
+    /// is started with <paramref name="progress"/>, which must open every place.
+    /// </summary>
+    public static ScreenRoad EveryPlace(IPreferences progress)
+    {
+        var road = new ScreenRoad(progress).Card("shapes", 4f, c => c is GameControllerMap);
+        var places = ((GameControllerMap)road.Main.ActualGameController!).places!;
+        for (var i = 1; i < places.Count; i++) road.Badge(i);
+        return road.Back(4f, c => c is GameControllerMain);
+    }
+
+    private ScreenRoad Badge(int place)
+    {
+        var map = (GameControllerMap)Main.ActualGameController!;
+        var badge = map.badges!.frames[place]!.Transform.Position;
+        Tap($"the badge of place {place}", harness.ToScreen(new Vector2(badge.X, badge.Y)), 4f, c => c is GameControllerMap m && m.PlaceIndex == place);
+        return this;
+    }
 
     /// <summary>Where a piece of the first phase waits, in window pixels, and where the screen's middle is.</summary>
     public ((int X, int Y) Piece, (int X, int Y) Middle) PieceToDrag()

@@ -9,7 +9,8 @@ namespace ShapeTown.Bench;
 /// or the benchmark stops. A window that shows one full-screen picture (BareWindow --picture) is measured against
 /// the bare one too: the part of the game's figure that any game drawing a picture pays. Then resident memory at the menu at the start and after a round of every screen
 /// (menu, map, picture, map, menu, basketball, menu, football, menu), against the bare window: once on the
-/// first start, which rasterises every screen's art, and once on a later start, which reads it from the cache.
+/// first start, which rasterises every screen's art, and once on a later start, which reads it from the cache. Last,
+/// memory at the menu before and after a round of every place's map.
 /// </summary>
 public sealed class StartupBench : IBenchmark
 {
@@ -56,6 +57,7 @@ public sealed class StartupBench : IBenchmark
             // The first start meets every screen's art for the first time; a later start finds it all in the cache.
             Memory(release, data, "");
             Memory(release, data, ".later_start");
+            PlacesBench.Memory(release.Host, data);
         }
         finally
         {

@@ -3,7 +3,7 @@
 # application in a .zip per Mac platform; all self-contained (no .NET needed) and without symbol files.
 #   packaging/build.sh                      # every platform below
 #   packaging/build.sh linux-x64 win-x64    # just these
-# Needs the .NET SDK, dpkg-deb, tar, gzip and zip. Prints each download's size as a figure.
+# Needs the .NET SDK, dpkg-deb, tar, gzip, zip and strip (binutils; llvm-strip also strips the arm64 libraries). Prints each download's size as a figure.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -15,11 +15,30 @@ rm -rf dist "$work"
 mkdir -p dist "$work"
 
 # Natives the game never loads: symbol files, HarfBuzz (no drawing has text), the other garbage collectors,
-# LTTng tracing, the debugger's and crash dumper's parts, and QUIC.
+# LTTng tracing, the debugger's and crash dumper's parts, and QUIC; and the art's notes for designers (Markdown, which
+# no reader of the game's files asks for).
 prune() {
   (cd "$1" && rm -f -- *.pdb *.dbg *.dwarf libHarfBuzzSharp.* libclrgc*.so libclrgc*.dylib clrgc*.dll \
     libcoreclrtraceptprovider.so libmscordaccore.* libmscordbi.* mscordaccore*.dll mscordbi.dll createdump createdump.exe \
-    msquic.dll libmsquic.*)
+    msquic.dll libmsquic.* && find assets -name '*.md' -delete)
+}
+
+# The Linux libraries come with their full symbol tables (2.5 MB of Skia's and SDL's), which only a debugger reads;
+# what the loader needs (the dynamic symbols) stays. Mac libraries are left whole: stripping would break their signature.
+strip_natives() { # rid folder
+  case $1 in linux-*) ;; *) return 0 ;; esac
+  local tool f
+  tool=$(command -v llvm-strip || command -v strip) || { echo "neither llvm-strip nor strip found: apt-get install binutils" >&2; return 1; }
+  for f in "$2"/*.so "$2"/*.so.*; do
+    [ -f "$f" ] || continue
+    "$tool" --strip-unneeded "$f" 2>/dev/null || echo "kept the symbols of $(basename "$f"): $tool cannot read a $1 library (llvm-strip can)" >&2
+  done
+}
+
+# The art ships gzipped (.svgz, which the game reads as it reads .svg): a third of the bytes. The repository keeps it
+# plain for whoever draws it and for its diffs; -n leaves out names and times, so the same art packs to the same bytes.
+pack_art() { # folder
+  find "$1/assets" -name '*.svg' -exec gzip -9 -n -f -S z -- {} +
 }
 
 publish() { # rid folder [extra msbuild arguments]
@@ -28,6 +47,8 @@ publish() { # rid folder [extra msbuild arguments]
   dotnet publish src/Desktop -c Release -r "$rid" -p:DebugType=none -p:DebugSymbols=false -o "$folder" --nologo -v quiet "$@" >"$work/publish-$rid.log" 2>&1 \
     || { cat "$work/publish-$rid.log"; echo "publish for $rid failed" >&2; return 1; }
   prune "$folder"
+  strip_natives "$rid" "$folder"
+  pack_art "$folder"
 }
 
 mib() { awk -v b="$(stat -c %s "$1")" 'BEGIN { printf "%.1f", b / 1048576 }'; }

@@ -87,7 +87,7 @@ for rid in osx-arm64 osx-x64; do
   [ -f "$zip" ] || { echo "no $zip (not built here)"; continue; }
   zipinfo "$zip" >"$tmp/mac.txt"
   for f in Info.plist PkgInfo MacOS/ShapeTown MacOS/ShapeTown.dll MacOS/libSDL2-2.0.0.dylib MacOS/libopenal.dylib \
-    MacOS/libSkiaSharp.dylib Resources/shapetown.icns Resources/assets/settings.json Resources/assets/fonts/Andika-Regular.ttf; do
+    MacOS/libSkiaSharp.dylib Resources/shapetown.icns Resources/assets/settings.json Resources/assets/fonts/ShapeTownLetters-Regular.ttf; do
     grep -q " ShapeTown.app/Contents/$f\$" "$tmp/mac.txt" || fail "$zip has no ShapeTown.app/Contents/$f"
   done
   grep " ShapeTown.app/Contents/MacOS/ShapeTown\$" "$tmp/mac.txt" | grep -q '^-rwx' || fail "$zip: the program is not executable"

@@ -6,7 +6,7 @@ namespace ShapeTown.Desktop.Tests;
 public sealed class BadContentTests
 {
     [XvfbTheory]
-    [InlineData("fonts/Andika-Regular.ttf", "delete")]
+    [InlineData("fonts/ShapeTownLetters-Regular.ttf", "delete")]
     [InlineData("places/town/00-house.json", "truncate")]
     [InlineData("places/town/map.json", "delete")]
     [InlineData("places/piece-spots.json", "garbage")]

@@ -1,4 +1,5 @@
 using NVorbis;
+using ShapeTown.Desktop.Sound;
 using ShapeTown.Engine.Audio;
 using ShapeTown.Engine.Platform;
 
@@ -15,6 +16,13 @@ public sealed class SoundLengthTests
         {
             using var stream = File.OpenRead(file);
             var info = OggInfo.Read(stream, file);
+            if (OpusFile.Is(file))
+            {
+                var (samples, channels) = OpusFile.Decode(file, ClipSound.MaxSeconds);
+                Assert.True((channels, samples.Length / channels) == (info.Channels, info.DataBytes / 2 / info.Channels),
+                    $"{file}: pages say {info.Channels} ch {info.DataBytes / 2 / info.Channels} samples, the decoder {channels} ch {samples.Length / channels}");
+                continue;
+            }
             stream.Position = 0;
             using var decoder = new VorbisReader(stream, closeOnDispose: false);
             Assert.True((decoder.Channels, decoder.SampleRate, decoder.TotalSamples) == (info.Channels, info.SampleRate, info.DataBytes / 2 / info.Channels),

@@ -30,7 +30,7 @@ internal sealed partial class ContentChecker
     private void CheckAll()
     {
         ReadSoundTable();
-        if (Read(PieceSpotsFile, "piece-spots", out var spotsFit) is { } spots) Try(PieceSpotsFile, spotsFit, () => PlacesData.Parse(spots, Shown(PieceSpotsFile)));
+        if (Read(PieceSpotsFile, "piece-spots", out var spotsFit) is { } spots) Try(PieceSpotsFile, spotsFit, () => PieceSpots.Parse(spots, Shown(PieceSpotsFile)));
         CheckDecoyShapes();
         if (Read(PlacesFile, "places", out _) is not { } placesText) return;
         using var places = JsonDocument.Parse(placesText, DocumentOptions);
@@ -50,7 +50,7 @@ internal sealed partial class ContentChecker
         }
     }
 
-    private static string PieceSpotsFile => PictureLibrary.SpotsFile;
+    private static string PieceSpotsFile => PieceSpots.File;
 
     private void CheckDecoyShapes()
     {

@@ -46,7 +46,9 @@ def write(assets, pictures, data):
         % ui.tip['cursor'],
         '  holds the question),',
         '  `panel` (generic), `key` and `key-pressed` (keypad key, %.2f units), `digits/0`..`digits/9` (dark digit' % 1.15,
-        '  glyphs to lay on a key), `sparkle` (32 px particle), `fade` (4 x 4 px black, for the screen fade).',
+        '  glyphs to lay on a key), `sparkle` (32 px particle), `place-badge` (the round frame, 1 unit across, of a',
+        '  place\'s badge on the map and of the way to the next place), `badge-star` (a finished place\'s star), `fade`',
+        '  (4 x 4 px black, for the screen fade).',
         '- `external/`: the ball games that the main scene opens by name, and the menu\'s game cards.',
         '  - `basketball/`: `background` (the court; its floor is at y = %.1f), `ball` (radius %.2f), `hoop-back` (balloons,'
         % (external.COURT_TOP, external.BALL_R),

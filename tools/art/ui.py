@@ -231,6 +231,25 @@ def sparkle():
     write('art/ui/sparkle', art, box=Box(-0.16, -0.16, 0.16, 0.16), exact=True)
 
 
+def place_badge():
+    """The round frame of a place's badge on the map, and of the big way to the next place: a sunny ring around a
+    pale disc that the place's picture sits in."""
+    art = Art()
+    r = 0.5
+    art.shape(circle(0, 0, r), YELLOW, sw=OUTLINE + 1)
+    art.add(Path().arc(0, 0, r * 0.91, r * 0.91, 110, 160, start=True), stroke=WHITE, sw=r * 9, opacity=0.5)
+    art.shape(circle(0, 0, r * 0.8), CREAM, sw=OUTLINE)
+    write('art/ui/place-badge', art, box=Box(-0.52, -0.52, 0.52, 0.52), exact=True)
+
+
+def badge_star():
+    """The star a finished place's badge wears."""
+    art = Art()
+    art.shape(star(0, 0, 0.2, 0.09, 5, 0.015), YELLOW, sw=OUTLINE)
+    art.fill(circle(-0.045, 0.05, 0.03), WHITE, opacity=0.8)
+    write('art/ui/badge-star', art, box=Box(-0.23, -0.23, 0.23, 0.23), exact=True)
+
+
 def fade():
     art = Art()
     art.fill(rect(0, 0, 0.04, 0.04), '#000000')
@@ -298,6 +317,8 @@ def write_all():
     key(True)
     digits()
     sparkle()
+    place_badge()
+    badge_star()
     fade()
     menu_background()
     focus_ring()

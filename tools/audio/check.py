@@ -53,10 +53,18 @@ def db(x):
     return 20 * math.log10(x) if x > 0 else float("-inf")
 
 
+def is_opus(path):
+    with open(path, "rb") as f:
+        return b"OpusHead" in f.read(64)
+
+
 def decoded(path, tmp):
-    """The file as 16-bit WAV: the shipped files are Ogg Vorbis."""
+    """The file as 16-bit WAV: the shipped files are Ogg Vorbis, and Ogg Opus for the voices (sox reads no Opus)."""
     wav = pathlib.Path(tmp) / (path.stem + ".wav")
-    subprocess.run(["sox", str(path), "-b", "16", str(wav)], check=True)
+    if is_opus(path):
+        subprocess.run(["opusdec", "--quiet", str(path), str(wav)], check=True)
+    else:
+        subprocess.run(["sox", str(path), "-b", "16", str(wav)], check=True)
     return wav
 
 
@@ -71,7 +79,7 @@ def seam(path):
 def recognise(path):
     with tempfile.TemporaryDirectory() as tmp:
         wav16 = pathlib.Path(tmp) / "16k.wav"
-        subprocess.run(["sox", str(path), "-r", "16000", str(wav16)], check=True)
+        subprocess.run(["sox", str(decoded(path, tmp)), "-r", "16000", str(wav16)], check=True)
         res = subprocess.run(["pocketsphinx_continuous", "-infile", str(wav16), "-logfn", "/dev/null"],
                              capture_output=True, text=True)
         return res.stdout.strip()
@@ -81,8 +89,8 @@ def main():
     parser = argparse.ArgumentParser(description=__doc__.splitlines()[0])
     parser.add_argument("--recognise", action="store_true")
     args = parser.parse_args()
-    if shutil.which("sox") is None:
-        sys.exit("sox not found: apt-get install sox")
+    if shutil.which("sox") is None or shutil.which("opusdec") is None:
+        sys.exit("sox or opusdec not found: apt-get install sox opus-tools")
     problems = []
     stray = sorted(VOICES.glob("*/*.wav")) + sorted(SOUNDS.glob("**/*.wav"))
     if stray:
@@ -93,9 +101,11 @@ def main():
     print("%-46s %8s %6s %7s %8s %8s" % ("file", "KiB", "Hz", "sec", "peak dB", "RMS dB"))
     for f in files:
         rel = f.relative_to(ROOT)
-        with tempfile.TemporaryDirectory() as tmp, wave.open(str(decoded(f, tmp))) as w:
-            rate, channels, width = w.getframerate(), w.getnchannels(), w.getsampwidth()
-        st = stat(f)
+        with tempfile.TemporaryDirectory() as tmp:
+            wav = decoded(f, tmp)
+            with wave.open(str(wav)) as w:
+                rate, channels, width = w.getframerate(), w.getnchannels(), w.getsampwidth()
+            st = stat(wav)
         pk = max(abs(st["Maximum amplitude"]), abs(st["Minimum amplitude"]))
         rms = st["RMS     amplitude"]
         size = f.stat().st_size
@@ -103,8 +113,8 @@ def main():
         print("%-46s %8.1f %6d %7.2f %8.1f %8.1f" % (rel, size / 1024, rate, st["Length (seconds)"], db(pk), db(rms)))
         if f.parent.parent == VOICES and f.parent.name in loudness:
             loudness[f.parent.name].append(db(rms))
-        if channels != 1 or width != 2 or rate not in (22050, 44100):
-            problems.append("%s: %d channels, %d-bit, %d Hz (want mono 16-bit 22050/44100)" % (rel, channels, 8 * width, rate))
+        if channels != 1 or width != 2 or rate not in (22050, 44100, 48000):
+            problems.append("%s: %d channels, %d-bit, %d Hz (want mono 16-bit 22050/44100, or Opus at 48000)" % (rel, channels, 8 * width, rate))
         if pk >= CLIP:
             problems.append("%s clips (peak %.4f)" % (rel, pk))
         if pk < MIN_PEAK or db(rms) < MIN_RMS_DB:

@@ -1,10 +1,13 @@
 #!/usr/bin/env python3
-"""Turns the WAV files the generators write into the Ogg Vorbis files the game ships, and removes the WAV.
+"""Turns the WAV files the generators write into the Ogg files the game ships, and removes the WAV:
+voices as Ogg Opus, effects, jingles and music as Ogg Vorbis. The speech settings live here alone.
 
     tools/audio/encode.py            # every WAV under assets/Game/MultilangSounds and assets/sounds
     tools/audio/encode.py FILE.wav   # just these
+    tools/audio/encode.py --voices   # speaks every voice line again (voices.py), then encodes it
 
-Needs oggenc (Debian: vorbis-tools). A fixed stream serial keeps the output the same on every run.
+Needs oggenc and opusenc (Debian: vorbis-tools opus-tools). A fixed stream serial keeps the output the same on
+every run.
 """
 import pathlib
 import shutil
@@ -13,10 +16,21 @@ import sys
 
 sys.dont_write_bytecode = True
 ROOT = pathlib.Path(__file__).resolve().parents[2]
-FOLDERS = [ROOT / "assets" / "Game" / "MultilangSounds", ROOT / "assets" / "sounds"]
-# Voices are speech at 22050 Hz; effects, jingles and music keep more of their top end.
-QUALITY = {"MultilangSounds": "2", "music": "4"}
+VOICES = ROOT / "assets" / "Game" / "MultilangSounds"
+FOLDERS = [VOICES, ROOT / "assets" / "sounds"]
+# Short speech: Opus with a header of about a hundred bytes, where Vorbis spends 3 KB of codebooks on every file.
+# The voices are low-passed at 7.5 kHz, so the encoder is held to wideband (0-8 kHz, control 4004 = 1103) and spends
+# all of 16 kbit/s there rather than on a top band with nothing in it. Packets of 60 ms carry three speech frames
+# for one packet's framing (5% smaller; nothing is streamed, so their latency does not matter). No padding after the tags.
+SPEECH = ["opusenc", "--quiet", "--serial", "1", "--bitrate", "16", "--vbr", "--comp", "10", "--framesize", "60",
+          "--padding", "0", "--discard-comments", "--set-ctl-int", "4004=1103"]
+# Effects, jingles and music keep more of their top end.
+QUALITY = {"music": "4"}
 DEFAULT_QUALITY = "3"
+
+
+def is_voice(path):
+    return VOICES in path.resolve().parents
 
 
 def quality(path):
@@ -29,15 +43,23 @@ def quality(path):
 def encode(wav):
     wav = pathlib.Path(wav)
     ogg = wav.with_suffix(".ogg")
-    subprocess.run(["oggenc", "-Q", "--serial", "1", "-q", quality(wav), "-o", str(ogg), str(wav)], check=True)
+    if is_voice(wav):
+        subprocess.run(SPEECH + [str(wav), str(ogg)], check=True)
+    else:
+        subprocess.run(["oggenc", "-Q", "--serial", "1", "-q", quality(wav), "-o", str(ogg), str(wav)], check=True)
     wav.unlink()
     return ogg
 
 
 def main():
-    if shutil.which("oggenc") is None:
-        sys.exit("oggenc not found: apt-get install vorbis-tools")
-    files = [pathlib.Path(a) for a in sys.argv[1:]] or sorted(f for d in FOLDERS for f in d.glob("**/*.wav"))
+    args = sys.argv[1:]
+    for tool, package in (("oggenc", "vorbis-tools"), ("opusenc", "opus-tools")):
+        if shutil.which(tool) is None:
+            sys.exit("%s not found: apt-get install %s" % (tool, package))
+    if args == ["--voices"]:
+        subprocess.run([sys.executable, str(ROOT / "tools" / "audio" / "voices.py")], check=True)
+        args = []
+    files = [pathlib.Path(a) for a in args] or sorted(f for d in FOLDERS for f in d.glob("**/*.wav"))
     for f in files:
         encode(f)
     print("encoded %d files" % len(files))

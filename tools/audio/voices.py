@@ -18,7 +18,7 @@ VOICE_DIR = ROOT / "assets" / "Game" / "MultilangSounds"
 RATE = 22050
 # The English lines' mean RMS before every language was levelled to it: each line is brought to it.
 TARGET_RMS_DB = -17.5
-PEAK_CEILING_DB = -1.0
+PEAK_CEILING_DB = -2.0  # lossy speech overshoots its source peak by up to a decibel
 
 ESPEAK_LICENCE = "GPL-3.0-or-later (Debian espeak-ng-data, /usr/share/doc/espeak-ng-data/copyright)"
 

@@ -132,8 +132,10 @@ def load():
         path = po_path(code)
         po = polib.pofile(str(path), wrapwidth=0) if path.exists() else polib.POFile(wrapwidth=0)
         po.merge(pot)
-        po.metadata = dict(source.metadata, Language=PO_LANGUAGE[code])
-        po.metadata["Language-Team"] = label
+        # The translator's own header fields stay; the language and the encoding are the build's.
+        po.metadata = dict(source.metadata, **po.metadata)
+        po.metadata.update({"Language": PO_LANGUAGE[code], "Content-Type": "text/plain; charset=UTF-8"})
+        po.metadata.setdefault("Language-Team", label)
         files[code] = po
     return pot, files
 

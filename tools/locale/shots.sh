@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Screenshots of the menu, the grown-ups' gate, the settings and a phase in every language, to check that no text
 # overflows. Needs xvfb, xdotool and imagemagick. Usage: tools/locale/shots.sh [WxH] [out-folder] [language index ...]
+# SHOTS="settings privacy" takes only those runs (menu, gate and settings are one run).
 set -eu
 size=${1:-1280x720}
 out=${2:-../shots-lang}
@@ -44,9 +45,12 @@ run() {
   rm -rf "$data"
 }
 
-play=$(ui 0 -190); level0=$(px -6.8 -3.15); start=$(px 0 -2.6); settings=$(px 7.9 4.1)
+play=$(ui 0 -190); level0=$(px -6.8 -3.15); start=$(px 0 -2.6); settings=$(px 7.9 4.1); privacy=$(px 6.6 4.1)
+# With seed 7 the gate asks six, three, two.
+digits=("tap:$(ui -340 -200)" wait:0.3 "tap:$(ui 0 -20)" wait:0.3 "tap:$(ui -170 -20)" wait:1.5)
+only=${SHOTS:-menu settings privacy phase}
 for l in $languages; do
-  # With seed 7 the gate asks six, three, two.
-  run $l wait:1 shot:menu-$l "tap:$settings" wait:1.5 shot:gate-$l "tap:$(ui -340 -200)" wait:0.3 "tap:$(ui 0 -20)" wait:0.3 "tap:$(ui -170 -20)" wait:1.5 shot:settings-$l
-  run $l "tap:$play" wait:15 "tap:$level0" wait:2.5 "tap:$start" wait:2.5 shot:phase-$l
+  if [[ " $only " == *" settings "* ]]; then run $l wait:1 shot:menu-$l "tap:$settings" wait:1.5 shot:gate-$l "${digits[@]}" shot:settings-$l; fi
+  if [[ " $only " == *" privacy "* ]]; then run $l "tap:$privacy" wait:1.5 "${digits[@]}" wait:1 shot:privacy-$l; fi
+  if [[ " $only " == *" phase "* ]]; then run $l "tap:$play" wait:15 "tap:$level0" wait:2.5 "tap:$start" wait:2.5 shot:phase-$l; fi
 done

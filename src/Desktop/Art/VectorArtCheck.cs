@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.IO.Compression;
 using System.Xml;
 using ShapeTown.Engine.Platform;
 
@@ -47,7 +48,29 @@ internal static class VectorArtCheck
     {
         var bytes = BoundedBytes.ReadUpTo(file, MaxBytes);
         if (bytes.Length > MaxBytes) throw new InvalidDataException($"it is larger than the {MaxBytes} bytes vector art may be.");
-        return bytes;
+        return file.EndsWith(".svgz", StringComparison.OrdinalIgnoreCase) ? Unpacked(bytes) : bytes;
+    }
+
+    /// <summary>A gzipped SVG unpacked, and refused once it would grow past the bound, however small it is packed.</summary>
+    private static byte[] Unpacked(byte[] packed)
+    {
+        using var gzip = new GZipStream(new MemoryStream(packed, writable: false), CompressionMode.Decompress);
+        using var unpacked = new MemoryStream();
+        var buffer = new byte[64 * 1024];
+        try
+        {
+            int n;
+            while ((n = gzip.Read(buffer, 0, buffer.Length)) > 0)
+            {
+                unpacked.Write(buffer, 0, n);
+                if (unpacked.Length > MaxBytes) throw new InvalidDataException($"unpacked, it is larger than the {MaxBytes} bytes vector art may be.");
+            }
+        }
+        catch (InvalidDataException ex) when (unpacked.Length <= MaxBytes)
+        {
+            throw new InvalidDataException($"it does not unpack as gzip ({ex.Message})", ex);
+        }
+        return unpacked.ToArray();
     }
 
     private sealed class Element

@@ -3,7 +3,7 @@ using ShapeTown.Engine.Rendering;
 
 namespace ShapeTown.Desktop.Drawing;
 
-/// <summary>The Andika faces from assets/fonts, and their metrics for the engine's text layout.</summary>
+/// <summary>The faces from assets/fonts (a Latin subset of an open literacy font), and their metrics for the engine's text layout.</summary>
 internal sealed class Fonts : ITextMeasurer, IDisposable
 {
     private const float MeasureSize = 64f;
@@ -15,11 +15,11 @@ internal sealed class Fonts : ITextMeasurer, IDisposable
 
     public Fonts(string fontFolder)
     {
-        regular = Load(fontFolder, "Andika-Regular.ttf", null);
-        bold = Load(fontFolder, "Andika-Bold.ttf", regular);
+        regular = Load(fontFolder, "ShapeTownLetters-Regular.ttf", null);
+        bold = Load(fontFolder, "ShapeTownLetters-Bold.ttf", regular);
         // The game's texts use no italics, so the italic faces are not shipped: italic markup falls back to the upright face.
-        italic = Load(fontFolder, "Andika-Italic.ttf", regular);
-        boldItalic = Load(fontFolder, "Andika-BoldItalic.ttf", bold);
+        italic = Load(fontFolder, "ShapeTownLetters-Italic.ttf", regular);
+        boldItalic = Load(fontFolder, "ShapeTownLetters-BoldItalic.ttf", bold);
     }
 
     /// <summary>The face at a whole number of pixels, so that glyphs are cached for few sizes.</summary>

@@ -10,7 +10,7 @@ namespace ShapeTown.Desktop.Sound;
 /// </summary>
 internal static class ClipSound
 {
-    /// <summary>Longer Ogg clips (music) are streamed; the game's effects and voice lines last 2.5 s at most.</summary>
+    /// <summary>Longer Ogg Vorbis clips (music) are streamed; the game's effects and voice lines (Ogg Opus) last 2.5 s at most.</summary>
     public const float StreamAfterSeconds = 5;
 
     // The game's longest sound lasts 36 s in 200 KB.
@@ -23,7 +23,7 @@ internal static class ClipSound
         if (fileBytes > MaxFileBytes) return $"'{clip.File}' is not played: it is {fileBytes} bytes, more than the {MaxFileBytes} a sound file may hold.";
         if (clip.Length > MaxSeconds) return $"'{clip.File}' is not played: it lasts {clip.Length:F0} s, more than the {MaxSeconds:F0} s a sound may last.";
         // Only Ogg Vorbis is streamed; a long WAV would be read whole by the frame that starts it.
-        if (clip.Length > StreamAfterSeconds && !Streams(clip)) return $"'{clip.File}' is not played: a sound longer than {StreamAfterSeconds:F0} s must be Ogg Vorbis (.ogg), as it is streamed.";
+        if (clip.Length > StreamAfterSeconds && (!Streams(clip) || OpusFile.Is(clip.File!))) return $"'{clip.File}' is not played: a sound longer than {StreamAfterSeconds:F0} s must be Ogg Vorbis (.ogg), as it is streamed (Opus is for short voice lines).";
         return null;
     }
 
@@ -34,6 +34,13 @@ internal static class ClipSound
     public static SoundEffect Load(string file)
     {
         if (!file.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase)) return SoundEffect.FromFile(file);
+        if (OpusFile.Is(file))
+        {
+            var (decoded, opusChannels) = OpusFile.Decode(file, StreamAfterSeconds);
+            var opusPcm = new byte[decoded.Length * 2];
+            ToPcm16(decoded, opusPcm);
+            return new SoundEffect(opusPcm, OggInfo.OpusRate, opusChannels == 1 ? AudioChannels.Mono : AudioChannels.Stereo);
+        }
         using var reader = new VorbisReader(file);
         var channels = reader.Channels;
         if (channels is < 1 or > 2) throw new InvalidDataException($"'{file}' has {channels} channels; a sound may have one or two.");

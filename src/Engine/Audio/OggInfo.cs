@@ -3,7 +3,7 @@ using System.Buffers.Binary;
 namespace ShapeTown.Engine.Audio;
 
 /// <summary>
-/// The format and length of an Ogg Vorbis file, read from its first page (the identification header) and the granule
+/// The format and length of an Ogg Vorbis or Ogg Opus file, read from its first page (the identification header) and the granule
 /// position of its last page: a few hundred bytes, nothing decoded. A decoder's reader would also build every codebook
 /// of the setup header, which costs about a millisecond a file, and the game reads the lengths of all its voices at start.
 /// </summary>
@@ -14,6 +14,9 @@ public static class OggInfo
     private const int LongestPage = PageHeaderBytes + 255 + 255 * 255;
     private const int IdentificationBytes = 30;
     private const int LikelyLastPage = 4096;
+    private const int OpusHeadBytes = 19;
+    /// <summary>Opus positions count at 48 kHz whatever the rate it was made from, and it is decoded at that rate.</summary>
+    public const int OpusRate = 48000;
 
     /// <summary>Reads from a seekable stream (left open); the message of any error names <paramref name="fileName"/>.</summary>
     public static WavInfo Read(Stream stream, string fileName)
@@ -24,12 +27,15 @@ public static class OggInfo
         var segments = head[26];
         var packet = PageHeaderBytes + segments;
         var serial = BinaryPrimitives.ReadUInt32LittleEndian(head.AsSpan(14));
-        if (got < packet + IdentificationBytes || head[packet] != 1 || !head.AsSpan(packet + 1, 6).SequenceEqual("vorbis"u8))
+        var opus = got >= packet + OpusHeadBytes && head.AsSpan(packet, 8).SequenceEqual("OpusHead"u8);
+        if (!opus && (got < packet + IdentificationBytes || head[packet] != 1 || !head.AsSpan(packet + 1, 6).SequenceEqual("vorbis"u8)))
         {
-            throw NotOgg(fileName, "its first packet is not a Vorbis identification header");
+            throw NotOgg(fileName, "its first packet is neither a Vorbis identification header nor an Opus head");
         }
-        int channels = head[packet + 11];
-        var rate = BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(packet + 12));
+        int channels = opus ? head[packet + 9] : head[packet + 11];
+        var rate = opus ? OpusRate : BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(packet + 12));
+        // The decoder's first samples (the pre-skip) are not part of the sound.
+        var skipped = opus ? BinaryPrimitives.ReadUInt16LittleEndian(head.AsSpan(packet + 10)) : 0;
         if (channels <= 0 || rate <= 0)
         {
             throw new InvalidDataException($"'{fileName}' has an unusable format: {channels} channels, {rate} Hz.");
@@ -37,6 +43,7 @@ public static class OggInfo
         // The last page is usually short: its end is read first, and as much as the longest page only if need be.
         var samples = LastGranule(stream, serial, LikelyLastPage) ?? (stream.Length > LikelyLastPage ? LastGranule(stream, serial, LongestPage) : null)
             ?? throw NotOgg(fileName, "no page of its stream gives a position");
+        samples = Math.Max(0, samples - skipped);
         // The length as 16-bit samples would hold it, so that one clip type serves both kinds of file.
         return new WavInfo(channels, rate, 16, samples * channels * 2);
     }
@@ -70,5 +77,5 @@ public static class OggInfo
         return total;
     }
 
-    private static InvalidDataException NotOgg(string fileName, string why) => new($"'{fileName}' is not an Ogg Vorbis file: {why}.");
+    private static InvalidDataException NotOgg(string fileName, string why) => new($"'{fileName}' is not an Ogg Vorbis or Opus file: {why}.");
 }

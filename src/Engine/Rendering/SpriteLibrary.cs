@@ -1,16 +1,18 @@
+using System.IO.Compression;
 using System.Numerics;
 using ShapeTown.Engine.Core;
 
 namespace ShapeTown.Engine.Rendering;
 
 /// <summary>
-/// Sprites from the content files by path without extension (SVG first, then PNG). Only the size is read;
+/// Sprites from the content files by path without extension (SVG first, then gzipped SVG, then PNG). Only the size is read;
 /// the host makes the pixels. Each file becomes one shared texture.
 /// </summary>
 public sealed class SpriteLibrary
 {
     public const float DefaultPixelsPerUnit = 100f;
-    private static readonly string[] Extensions = { ".svg", ".png" };
+    // A published game ships its SVG gzipped (.svgz); the repository keeps it plain.
+    private static readonly string[] Extensions = { ".svg", ".svgz", ".png" };
 
     private readonly World world;
     private readonly Dictionary<string, Texture?> textures = new(StringComparer.Ordinal);
@@ -41,7 +43,7 @@ public sealed class SpriteLibrary
         var file = world.Resources.Locate(path, Extensions);
         if (file is null)
         {
-            world.Log.Warning($"No image '{path}' (.svg or .png) under the content root.");
+            world.Log.Warning($"No image '{path}' (.svg, .svgz or .png) under the content root.");
         }
         else
         {
@@ -61,9 +63,19 @@ public sealed class SpriteLibrary
     private static Texture Read(string path, string file)
     {
         using var stream = File.OpenRead(file);
-        if (file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
+        var packed = file.EndsWith(".svgz", StringComparison.OrdinalIgnoreCase);
+        if (packed || file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
         {
-            var (w, h) = ImageSize.OfSvg(stream, file);
+            using Stream svg = packed ? new GZipStream(stream, CompressionMode.Decompress) : stream;
+            float w, h;
+            try
+            {
+                (w, h) = ImageSize.OfSvg(svg, file);
+            }
+            catch (InvalidDataException ex) when (packed && !ex.Message.Contains(file, StringComparison.Ordinal))
+            {
+                throw new InvalidDataException($"'{file}' does not unpack as gzip: {ex.Message}", ex);
+            }
             return new Texture(path, Math.Max(1, (int)MathF.Round(w)), Math.Max(1, (int)MathF.Round(h)), isVector: true, file: file);
         }
         var (width, height) = ImageSize.OfPng(stream, file);

@@ -71,6 +71,19 @@ public class MainController : Behaviour
 
     public void goToMain() => selectGame(0);
 
+    /// <summary>The current screen again behind the fade, set up afresh: the map opening another place.</summary>
+    public void reopenGame()
+    {
+        if (blockChangeMinigame) return;
+        if (!fade.IsAlive())
+        {
+            changeScreen();
+            return;
+        }
+        blockChangeMinigame = true;
+        fade!.BeginFade();
+    }
+
     public void playAgain() => actualGameController?.Restart();
 
     public void closeTutorial() => actualGameController?.onCloseTutorial();

@@ -8,6 +8,13 @@ public sealed class PlayRecorder : Component
     /// <summary>The place's picture names, in play order.</summary>
     public string[] pictures = System.Array.Empty<string>();
 
+    /// <summary>The place whose pictures the game now plays.</summary>
+    public void playing(string place, string[] pictures)
+    {
+        this.place = place;
+        this.pictures = pictures;
+    }
+
     public void record(string kind, int picture)
     {
         var log = PlayLog.For(World);

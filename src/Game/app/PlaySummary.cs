@@ -17,6 +17,9 @@ public sealed class PlaySummary
 
     public int Count { get; private set; }
 
+    /// <summary>The place of the last event of a picture, or null before any.</summary>
+    public string? LastPlace { get; private set; }
+
     public static PlaySummary Of(IEnumerable<PlayEvent> events)
     {
         var summary = new PlaySummary();
@@ -31,6 +34,7 @@ public sealed class PlaySummary
         any = true;
         Count++;
         if (e.Picture == PlayEvent.NONE) return;
+        LastPlace = e.Place;
         var key = (e.Day, e.Place, e.Picture);
         if (!byPicture.TryGetValue(key, out var tally))
         {

@@ -30,8 +30,9 @@ public sealed class GrownUpsPage : Component
     public sealed record PlacePictures(string Place, string[] Pictures, Sprite?[] Done, Sprite?[] Outline);
 
     public string childName = "child";
-    public string currentPlace = "";
     public PlacePictures[] places = System.Array.Empty<PlacePictures>();
+    // Read at the first opening: the game's start reads only the place it shows.
+    public Func<IReadOnlyList<PlacePictures>>? loadPlaces;
     public PlaceBlock[] blocks = System.Array.Empty<PlaceBlock>();
     public UiRect[] bars = System.Array.Empty<UiRect>();
     public UiText[] barValues = System.Array.Empty<UiText>();
@@ -102,6 +103,11 @@ public sealed class GrownUpsPage : Component
 
     protected override void OnEnabled()
     {
+        if (loadPlaces is not null)
+        {
+            places = loadPlaces().ToArray();
+            loadPlaces = null;
+        }
         useFolders(PlayReport.Folders());
         Say("");
         Refresh();
@@ -123,17 +129,18 @@ public sealed class GrownUpsPage : Component
         Mark(folderButtons, folder);
     }
 
-    /// <summary>The current place first, then the others the child has played, as many as there are blocks.</summary>
+    /// <summary>The place played last first (the first place before any play), then the others played, as many as there are blocks.</summary>
     private void ShowPlaces(PlaySummary summary)
     {
         var shown = new List<PlacePictures>();
+        var current = summary.LastPlace ?? (places.Length > 0 ? places[0].Place : "");
         foreach (var place in places)
         {
-            if (place.Place == currentPlace) shown.Add(place);
+            if (place.Place == current) shown.Add(place);
         }
         foreach (var place in places)
         {
-            if (place.Place != currentPlace && summary.Played(place.Place)) shown.Add(place);
+            if (place.Place != current && summary.Played(place.Place)) shown.Add(place);
         }
         for (var b = 0; b < blocks.Length; b++)
         {

@@ -20,9 +20,8 @@ internal static class GrownUpsPageBuilder
     private const float FirstBlock = 360, BlockStep = 240, BarStep = 90, BarWidth = 56, Baseline = -310, ChartHeight = 140, ChartHeightAlone = 370;
     private const float Title = 455, BottomRow = -405, StatusRow = -465;
 
-    /// <summary>The page on the panels' canvas, for the places under the content root, the one played now first.</summary>
-    public static GrownUpsPage Build(World world, Transform canvas) =>
-        Build(world, canvas, Places(world, world.Resources.Root), Path.GetFileName(PictureLibrary.Folder));
+    /// <summary>The page on the panels' canvas, for the places under the content root, read when it first opens.</summary>
+    public static GrownUpsPage Build(World world, Transform canvas) => Build(world, canvas, () => Places(world, world.Resources.Root));
 
     /// <summary>The settings card's button that opens the page.</summary>
     public static UiButton OpenButton(World world, Transform card, Vector2 at, GrownUpsPage page)
@@ -34,13 +33,12 @@ internal static class GrownUpsPageBuilder
         return button;
     }
 
-    public static GrownUpsPage Build(World world, Transform canvas, IReadOnlyList<GrownUpsPage.PlacePictures> places, string currentPlace)
+    public static GrownUpsPage Build(World world, Transform canvas, Func<IReadOnlyList<GrownUpsPage.PlacePictures>> places)
     {
         var root = UiKit.Backdrop(world, "grown-ups page", canvas).SceneObject;
         var card = Card(world, root.Transform);
         var page = root.AddComponent<GrownUpsPage>();
-        page.places = places.ToArray();
-        page.currentPlace = currentPlace;
+        page.loadPlaces = places;
         page.chosenColor = Chosen;
         page.choiceColor = Choice;
         page.todayColor = Today;
@@ -103,17 +101,15 @@ internal static class GrownUpsPageBuilder
         return page;
     }
 
-    /// <summary>Each place's pictures in play order, read from its folder of picture files, with their minis.</summary>
+    /// <summary>Each place's pictures in play order, as the places file lists the places, with their minis.</summary>
     public static List<GrownUpsPage.PlacePictures> Places(World world, string contentRoot)
     {
         var places = new List<GrownUpsPage.PlacePictures>();
-        var folder = Path.Combine(contentRoot, "places");
-        if (!Directory.Exists(folder)) return places;
-        var placeFolders = Directory.GetDirectories(folder);
-        Array.Sort(placeFolders, StringComparer.Ordinal);
-        foreach (var placeFolder in placeFolders)
+        foreach (var place in PlaceList.Load(contentRoot))
         {
-            var files = Directory.GetFiles(placeFolder, "*.json");
+            var folder = PictureLibrary.FolderOf(contentRoot, place);
+            if (!Directory.Exists(folder)) continue;
+            var files = Directory.GetFiles(folder, "*.json");
             Array.Sort(files, StringComparer.Ordinal);
             var names = new List<string>();
             foreach (var file in files)
@@ -126,7 +122,7 @@ internal static class GrownUpsPageBuilder
             if (names.Count > GrownUpsPage.PICTURES) names.RemoveRange(GrownUpsPage.PICTURES, names.Count - GrownUpsPage.PICTURES);
             var done = names.Select(n => SceneKit.LoadSprite(world, $"art/pictures/{n}/mini")).ToArray();
             var outline = names.Select(n => SceneKit.LoadSprite(world, $"art/pictures/{n}/mini-outline")).ToArray();
-            places.Add(new GrownUpsPage.PlacePictures(Path.GetFileName(placeFolder), names.ToArray(), done, outline));
+            places.Add(new GrownUpsPage.PlacePictures(place, names.ToArray(), done, outline));
         }
         return places;
     }

@@ -25,9 +25,13 @@ public static class MainScene
         layers.Register(GameControllerShapes.DRAG_SORTING_LAYER);
         layers.Register(TutorialPanelBuilder.Layer);
         var root = world.Resources.Root;
-        var pictures = PictureLibrary.Load(root);
-        var map = MapData.Load(root);
-        map.RequireLevelsFor(pictures.Pictures);
+        var placeNames = PlaceList.Load(root);
+        var spots = PieceSpots.Load(root);
+        var decoyShapes = DecoyShapesData.Load(root);
+        var places = new PlaceStage(world, root, placeNames);
+        // The place the play card leads to is read and checked now, so a damaged file of it stops the start; it is built when shown.
+        var playing = PlaceProgress.Playing(world.Preferences, places);
+        places.Read(playing);
 
         var camera = AddCamera(world, new Color(0.56f, 0.80f, 0.93f));
         camera.SceneObject.AddComponent<CameraRatio>();
@@ -44,8 +48,8 @@ public static class MainScene
         // Every finger is heard, so that a hand resting on the screen does not hide the one that plays.
         touchHandler.multitouch = true;
         touchHandler.easyPlacing = AddEasyPlacing(world, touchHandler.SceneObject);
-        // A hand for keys, gamepads and one switch, which touches like a finger; it stays for the ball games too.
         var resting = RestingScreenBuilder.Build(world, panels.Gate);
+        // A hand for keys, gamepads and one switch, which touches like a finger; it stays for the ball games too.
         HandCursor.Init(world).grownUpPanels = new SceneObject?[] { panels.Gate.SceneObject, panels.Settings, panels.Privacy, resting.SceneObject };
         var gate = world.CreateObject("AdultGate").AddComponent<AdultGate>();
         gate.gate = panels.Gate;
@@ -55,9 +59,12 @@ public static class MainScene
         MainController Controller() => controller!;
         var menu = MenuBuilder.Build(world, gate, games);
         menu.restingScreen = resting;
-        var progress = MapBuilder.Build(world, map, Controller);
-        var tutorial = TutorialPanelBuilder.Build(world, pictures.Pictures[0], Controller);
-        var shapes = ShapesBuilder.Build(world, pictures, touchHandler, tutorial);
+        var progress = MapBuilder.Build(world, places, Controller);
+        var tutorial = TutorialPanelBuilder.Build(world, PictureLibrary.First(root, placeNames[0]), Controller);
+        var shapes = ShapesBuilder.Build(world, spots, decoyShapes, touchHandler, tutorial);
+        places.Map = progress;
+        places.Shapes = shapes;
+        shapes.places = places;
         AddBackButton(world, shapes.SceneObject, () => controller!.selectGame(1));
         var config = world.CreateObject("Settings screen");
         var configController = config.AddComponent<GameControllerConfig>();

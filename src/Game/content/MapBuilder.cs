@@ -4,7 +4,11 @@ using ShapeTown.Engine.Audio;
 using ShapeTown.Engine.Core;
 using ShapeTown.Engine.Rendering;
 
-/// <summary>Builds the progress map: the town, a spot per level, the arrow, the alien's visit and the monkey.</summary>
+/// <summary>
+/// Builds the progress map: what every place shares (the way back, the play-again button, the badges of the places and
+/// the way to the next place), and, when a place is shown, its own part: its town, a spot per level, the arrow, the
+/// alien's visit and the monkey.
+/// </summary>
 internal static class MapBuilder
 {
     private const float StoryLength = 9f;
@@ -16,27 +20,64 @@ internal static class MapBuilder
     private static readonly Vector2 PlayAgainAt = new(0f, -3.62f);
     private const float PlayAgainScale = 0.8f;
 
+    // Along the top, between the way back and the corner; the place shown stands a little larger.
+    private const float BadgesY = 4.3f;
+    private const float BadgeSpacing = 1.2f;
+    private const float BadgeScale = 0.85f;
+    private const string BadgeFrame = "art/ui/place-badge";
+    private const string BadgeStar = "art/ui/badge-star";
+    // Big and over the finished place, where the alien's ship waited: the next place's picture.
+    private static readonly Vector2 NextPlaceAt = new(0f, 1.95f);
+    private const float NextPlaceScale = 1.9f;
+
     private static readonly Color[] ConfettiColours =
     {
         new(0.84f, 0.37f, 0f), new(0.34f, 0.71f, 0.91f), new(0f, 0.62f, 0.45f), new(0.94f, 0.89f, 0.26f), new(0.8f, 0.47f, 0.65f),
     };
 
-    public static GameControllerMap Build(World world, MapData data, Func<MainController> main)
+    public static GameControllerMap Build(World world, IPlaceStage? places, Func<MainController> main)
     {
         var root = world.CreateObject("Map");
         SceneKit.Source(root);
         var map = root.AddComponent<GameControllerMap>();
-        SceneKit.Sprite(world, "town", data.Background, Vector2.Zero, root.Transform, -20);
+        map.places = places;
+        map.reopen = () => main().reopenGame();
+        map.switching = () => main().IsSwitching;
+        var press = SceneKit.Clip(world, "sounds/fx/pop");
+        map.audioClipPop = press;
+        map.audioClipScared = SceneKit.Clip(world, "sounds/fx/scared_monkey");
+        map.audioClipCheer = SceneKit.Clip(world, "sounds/fx/cheer");
+        map.playAgainButton = BuildPlayAgain(world, map, press, root.Transform);
+        if (places is not null)
+        {
+            map.badges = BuildBadges(world, map, places.Count, press, root.Transform);
+            BuildNextPlace(world, map, press, root.Transform);
+        }
+
+        var back = SceneKit.Sprite(world, "back", "art/ui/button-back", new Vector2(-8.0f, 4.15f), root.Transform, 50);
+        SceneKit.BoxFor(back);
+        Buttons.Scale(back.SceneObject, press).onTouched.Add(() => main().goToMain());
+        back.SceneObject.AddComponent<TouchTarget>().leaves = true;
+        root.SetActive(false);
+        return map;
+    }
+
+    /// <summary>One place's part of the map, built into it; the object returned holds all of it, for <see cref="LetGo"/>.</summary>
+    public static SceneObject BuildPlace(World world, GameControllerMap map, MapData data, string place)
+    {
+        var holder = world.CreateObject("place " + place, map.Transform);
+        var root = holder.Transform;
+        SceneKit.Sprite(world, "town", data.Background, Vector2.Zero, root, -20);
 
         var count = data.Levels.Count;
         map.animations = new SceneObject?[count];
         map.dotedShapes = new SceneObject?[count];
-        var press = SceneKit.Clip(world, "sounds/fx/pop");
+        var press = map.audioClipPop;
         for (var i = 0; i < count; i++)
         {
             var level = data.Levels[i];
             var at = new Vector2(level.X, level.Y);
-            var done = SceneKit.Sprite(world, "done" + i, level.Done, at, root.Transform, 5);
+            var done = SceneKit.Sprite(world, "done" + i, level.Done, at, root, 5);
             // Every picture, square or long, fills its pad the same way; the outline is drawn in the same box.
             var fit = FitInPad(done.Sprite, data.Pad);
             done.Transform.LocalScale = new Vector3(fit, fit, 1);
@@ -47,9 +88,9 @@ internal static class MapBuilder
             finished.pictureName = PictureName(world, level.Picture);
             finished.confetti = new[]
             {
-                Burst(world, "sparkles" + i, "art/ui/sparkle", new Color(1f, 0.95f, 0.6f), 12, new ValueRange(0.28f, 0.45f), at, root.Transform),
-                Burst(world, "confetti" + i, Confetti, ConfettiColours[i % ConfettiColours.Length], 18, new ValueRange(0.2f, 0.3f), at, root.Transform),
-                Burst(world, "more confetti" + i, Confetti, ConfettiColours[(i + 2) % ConfettiColours.Length], 14, new ValueRange(0.2f, 0.3f), at, root.Transform),
+                Burst(world, "sparkles" + i, "art/ui/sparkle", new Color(1f, 0.95f, 0.6f), 12, new ValueRange(0.28f, 0.45f), at, root),
+                Burst(world, "confetti" + i, Confetti, ConfettiColours[i % ConfettiColours.Length], 18, new ValueRange(0.2f, 0.3f), at, root),
+                Burst(world, "more confetti" + i, Confetti, ConfettiColours[(i + 2) % ConfettiColours.Length], 14, new ValueRange(0.2f, 0.3f), at, root),
             };
             done.SceneObject.AddComponent<PopIn>();
             AddMotions(world, done, level.Motions);
@@ -57,7 +98,7 @@ internal static class MapBuilder
             map.animations[i] = done.SceneObject;
 
             // The whole spot answers a tap.
-            var next = SceneKit.Sprite(world, "next" + i, level.Next, at, root.Transform, 5);
+            var next = SceneKit.Sprite(world, "next" + i, level.Next, at, root, 5);
             next.Transform.LocalScale = new Vector3(fit, fit, 1);
             SceneKit.BoxFor(next).Size = new Vector2(data.Pad.Width / fit, data.Pad.Height / fit);
             var button = Buttons.Scale(next.SceneObject, press);
@@ -67,26 +108,77 @@ internal static class MapBuilder
             map.dotedShapes[i] = next.SceneObject;
         }
 
-        map.nextLevelArrow = SceneKit.Sprite(world, "arrow", data.Arrow.Sprite, Vector2.Zero, root.Transform, 8);
+        map.nextLevelArrow = SceneKit.Sprite(world, "arrow", data.Arrow.Sprite, Vector2.Zero, root, 8);
         map.nextLevelArrow.SceneObject.SetActive(false);
-        map.audioClipPop = SceneKit.Clip(world, "sounds/fx/pop");
-        map.audioClipScared = SceneKit.Clip(world, "sounds/fx/scared_monkey");
 
-        var monkey = SceneKit.Sprite(world, "monkey", data.Monkey.Sprite, new Vector2(data.Monkey.X, -11f), root.Transform, 40);
+        var monkey = SceneKit.Sprite(world, "monkey", data.Monkey.Sprite, new Vector2(data.Monkey.X, -11f), root, 40);
         monkey.SceneObject.SetActive(false);
         map.scaredMonkeyAnimation = monkey.SceneObject;
-        map.spaceshipAlien = BuildStory(world, data, root.Transform);
+        map.spaceshipAlien = BuildStory(world, data, root);
         map.townWhole = map.spaceshipAlien.Transform.Find("city")?.SceneObject;
         map.townRuins = map.spaceshipAlien.Transform.Find("rubble")?.SceneObject;
-        map.audioClipCheer = SceneKit.Clip(world, "sounds/fx/cheer");
-        map.playAgainButton = BuildPlayAgain(world, map, press, root.Transform);
+        return holder;
+    }
 
-        var back = SceneKit.Sprite(world, "back", "art/ui/button-back", new Vector2(-8.0f, 4.15f), root.Transform, 50);
-        SceneKit.BoxFor(back);
-        Buttons.Scale(back.SceneObject, press).onTouched.Add(() => main().goToMain());
-        back.SceneObject.AddComponent<TouchTarget>().leaves = true;
-        root.SetActive(false);
-        return map;
+    /// <summary>Takes a place's part out of the map at once, so the next place's is the only one found.</summary>
+    public static void LetGo(World world, GameControllerMap map, SceneObject holder)
+    {
+        holder.Transform.SetParent(null, keepWorldPlacement: false);
+        world.Destroy(holder);
+        map.animations = System.Array.Empty<SceneObject?>();
+        map.dotedShapes = System.Array.Empty<SceneObject?>();
+        map.nextLevelArrow = null;
+        map.scaredMonkeyAnimation = null;
+        map.spaceshipAlien = null;
+        map.townWhole = null;
+        map.townRuins = null;
+    }
+
+    private static PlaceBadges BuildBadges(World world, GameControllerMap map, int count, AudioClip? press, Transform parent)
+    {
+        var row = world.CreateObject("places", parent);
+        var badges = row.AddComponent<PlaceBadges>();
+        badges.restingScale = BadgeScale;
+        badges.frames = new SpriteRenderer?[count];
+        badges.pictures = new SpriteRenderer?[count];
+        badges.stars = new SceneObject?[count];
+        var left = -(count - 1) * BadgeSpacing / 2f;
+        for (var i = 0; i < count; i++)
+        {
+            var place = i;
+            var frame = SceneKit.Sprite(world, "badge" + i, BadgeFrame, new Vector2(left + i * BadgeSpacing, BadgesY), row.Transform, 50, scale: BadgeScale);
+            SceneKit.BoxFor(frame, 1.1f);
+            Buttons.Scale(frame.SceneObject, press).onTouched.Add(() => map.travelTo(place, startOver: false));
+            frame.SceneObject.AddComponent<TouchTarget>();
+            var picture = world.CreateObject("picture", frame.Transform).AddComponent<SpriteRenderer>();
+            picture.SortingOrder = 51;
+            picture.Transform.LocalPosition = Vector3.Zero;
+            badges.pictures[i] = picture;
+            var star = SceneKit.Sprite(world, "star", BadgeStar, Vector2.Zero, frame.Transform, 52);
+            star.Transform.LocalPosition = new Vector3(0.36f, 0.34f, 0);
+            star.SceneObject.SetActive(false);
+            badges.stars[i] = star.SceneObject;
+            badges.frames[i] = frame;
+        }
+        return badges;
+    }
+
+    /// <summary>The way to the next place, shown once a place is finished: its first picture in a big round frame, which the map's arrow points at.</summary>
+    private static void BuildNextPlace(World world, GameControllerMap map, AudioClip? press, Transform parent)
+    {
+        var frame = SceneKit.Sprite(world, "next place", BadgeFrame, NextPlaceAt, parent, 44, scale: NextPlaceScale);
+        SceneKit.BoxFor(frame, 1.15f);
+        var button = Buttons.Scale(frame.SceneObject, press);
+        button.originalScale = frame.Transform.LocalScale;
+        button.onTouched.Add(() => map.travelTo(map.NextPlace, startOver: true));
+        frame.SceneObject.AddComponent<TouchTarget>();
+        frame.SceneObject.AddComponent<PopIn>();
+        var picture = world.CreateObject("picture", frame.Transform).AddComponent<SpriteRenderer>();
+        picture.SortingOrder = 45;
+        picture.Transform.LocalPosition = Vector3.Zero;
+        frame.SceneObject.SetActive(false);
+        map.nextPlaceButton = frame.SceneObject;
+        map.nextPlacePicture = picture;
     }
 
     /// <summary>

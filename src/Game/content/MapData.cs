@@ -2,7 +2,7 @@ using System.Text.Json;
 using ShapeTown.Engine.Platform;
 using System.Text.Json.Serialization;
 
-/// <summary>The progress map as assets/places/town/map.json describes it: level spots, arrow, city, spaceship and monkey.</summary>
+/// <summary>A place's progress map as assets/places/&lt;place&gt;/map.json describes it: level spots, arrow, city, spaceship and monkey.</summary>
 internal sealed class MapData
 {
     [JsonPropertyName("background")] public string Background { get; set; } = "";
@@ -15,9 +15,9 @@ internal sealed class MapData
     [JsonPropertyName("spaceship")] public SpaceshipData Spaceship { get; set; } = new();
     [JsonPropertyName("monkey")] public PlacedSprite Monkey { get; set; } = new();
 
-    public static MapData Load(string contentRoot)
+    public static MapData Load(string contentRoot, string place)
     {
-        var file = Path.Combine(contentRoot, PictureLibrary.Folder, "map.json");
+        var file = Path.Combine(PictureLibrary.FolderOf(contentRoot, place), "map.json");
         var map = ContentFile.Read(file, ContentJson.Default.MapData, "map");
         if (map.Levels.Count == 0) throw new InvalidDataException($"The map file '{file}' lists no levels.");
         map.SourceFile = file;

@@ -90,7 +90,7 @@ internal static class PanelsBuilder
         buttons.Add(toggle);
 
         RowLabel(world, card, "settings_language", LanguageRow - ChoiceLine / 2);
-        controls.languageButtons = Choices(world, card, LanguageRow, 220, LanguageNames, controls.chooseLanguage, buttons, columns: 3);
+        controls.languageButtons = Choices(world, card, LanguageRow, 200, LanguageNames, controls.chooseLanguage, buttons, columns: 3);
         RowLabel(world, card, "settings_easy_placing", EasyPlacingRow);
         controls.easyPlacingButtons = Choices(world, card, EasyPlacingRow, 220, new[] { "settings_off", "settings_on" }, controls.chooseEasyPlacing, buttons);
         RowLabel(world, card, "settings_scanning", ScanningRow);

@@ -24,55 +24,25 @@ internal static class ShapesBuilder
     // A part on either side of its picture is called the same aloud.
     private static readonly string[] PartSides = { "-left", "-right", "-front", "-back" };
 
-    public static GameControllerShapes Build(World world, PictureLibrary library, TouchHandler touchHandler, SceneObject tutorialPanel)
+    public static GameControllerShapes Build(World world, IReadOnlyList<float[]> spots, DecoyShapesData decoyShapes, TouchHandler touchHandler, SceneObject tutorialPanel)
     {
         var root = world.CreateObject("Shapes");
         var game = root.AddComponent<GameControllerShapes>();
         SceneKit.Source(root);
         game.touchHandler = touchHandler;
-        game.wrapperItems = SceneKit.Group(world, "pictures", root.Transform);
-        game.wrapperShapeItems = SceneKit.Group(world, "pieces", root.Transform);
         game.tutoPanel = tutorialPanel;
-
-        var dots = SceneKit.Group(world, "dots", root.Transform);
-        var draws = new List<Sprite?> { null };
-        var shapeNames = new List<VoiceLine?> { null };
-        var backgrounds = new List<SceneObject>();
-        var completions = new List<AudioClip?>();
-        var pictureNames = new VoiceLine?[library.Pictures.Count];
-        var goals = new VoiceLine?[library.Pictures.Count][];
-        for (var p = 0; p < library.Pictures.Count; p++)
-        {
-            var picture = library.Pictures[p];
-            var background = SceneKit.Sprite(world, "background" + p, picture.Background, Vector2.Zero, root.Transform, BackgroundOrder);
-            background.SceneObject.SetActive(false);
-            backgrounds.Add(background.SceneObject);
-            completions.Add(SceneKit.Clip(world, "sounds/complete/" + picture.CompletionSound));
-            pictureNames[p] = Line(world, PictureNamesGroup, "picture_" + picture.Name);
-            goals[p] = new VoiceLine?[picture.Phases.Count];
-            for (var k = 0; k < picture.Phases.Count; k++) goals[p][k] = Known(GoalsGroup, "find_" + PartKind(picture.Phases[k].Name));
-            BuildPicture(world, picture, p, game.wrapperItems.Transform, game.wrapperShapeItems.Transform, dots.Transform, draws, shapeNames);
-        }
-        var recorder = root.AddComponent<PlayRecorder>();
-        recorder.place = Path.GetFileName(PictureLibrary.Folder);
-        recorder.pictures = library.Pictures.Select(p => p.Name).ToArray();
-        game.decoyWardrobes = BuildWardrobes(world, library, DecoyShapesData.Load(world.Resources.Root), draws, shapeNames);
-        game.draws = draws.ToArray();
-        game.backGrounds = backgrounds.ToArray();
-        game.audioClipsShapeComplete = completions.ToArray();
+        game.decoyShapes = decoyShapes;
+        root.AddComponent<PlayRecorder>();
         game.voice = Voice.Current(world);
-        game.voicesShapeComplete = pictureNames;
         game.voiceCorrectPlace = new VoiceLine(PraiseGroup);
         game.voiceReturnShape = new VoiceLine(TryAgainGroup);
-        game.voicesTouchShape = shapeNames.ToArray();
-        game.voicesFaseGoal = goals;
 
         var places = SceneKit.Group(world, "places", root.Transform);
-        var positions = new Transform[library.Places.Count];
+        var positions = new Transform[spots.Count];
         for (var i = 0; i < positions.Length; i++)
         {
             var place = world.CreateObject("place" + (i + 1), places.Transform);
-            place.Transform.Position = new Vector3(SceneKit.Point(library.Places[i]), 0);
+            place.Transform.Position = new Vector3(SceneKit.Point(spots[i]), 0);
             positions[i] = place.Transform;
         }
         game.positions = positions;
@@ -84,6 +54,59 @@ internal static class ShapesBuilder
         game.audioReturnShape = SceneKit.Clip(world, "sounds/fx/return");
         root.SetActive(false);
         return game;
+    }
+
+    /// <summary>A place's pictures, pieces, backgrounds and sounds, built into the game; the holder returned is all of it, for <see cref="LetGo"/>.</summary>
+    public static SceneObject Load(World world, GameControllerShapes game, PictureLibrary library, string place)
+    {
+        var holder = world.CreateObject("pictures of " + place, game.Transform);
+        game.wrapperItems = SceneKit.Group(world, "pictures", holder.Transform);
+        game.wrapperShapeItems = SceneKit.Group(world, "pieces", holder.Transform);
+        var dots = SceneKit.Group(world, "dots", holder.Transform);
+        var draws = new List<Sprite?> { null };
+        var shapeNames = new List<VoiceLine?> { null };
+        var backgrounds = new List<SceneObject>();
+        var completions = new List<AudioClip?>();
+        var pictureNames = new VoiceLine?[library.Pictures.Count];
+        var goals = new VoiceLine?[library.Pictures.Count][];
+        for (var p = 0; p < library.Pictures.Count; p++)
+        {
+            var picture = library.Pictures[p];
+            var background = SceneKit.Sprite(world, "background" + p, picture.Background, Vector2.Zero, holder.Transform, BackgroundOrder);
+            background.SceneObject.SetActive(false);
+            backgrounds.Add(background.SceneObject);
+            completions.Add(SceneKit.Clip(world, "sounds/complete/" + picture.CompletionSound));
+            pictureNames[p] = Line(world, PictureNamesGroup, "picture_" + picture.Name);
+            goals[p] = new VoiceLine?[picture.Phases.Count];
+            for (var k = 0; k < picture.Phases.Count; k++) goals[p][k] = Known(GoalsGroup, "find_" + PartKind(picture.Phases[k].Name));
+            BuildPicture(world, picture, p, game.wrapperItems.Transform, game.wrapperShapeItems.Transform, dots.Transform, draws, shapeNames);
+        }
+        game.decoyWardrobes = BuildWardrobes(world, library, game.decoyShapes!, draws, shapeNames);
+        game.draws = draws.ToArray();
+        game.backGrounds = backgrounds.ToArray();
+        game.audioClipsShapeComplete = completions.ToArray();
+        game.voicesShapeComplete = pictureNames;
+        game.voicesTouchShape = shapeNames.ToArray();
+        game.voicesFaseGoal = goals;
+        if (game.GetComponent<PlayRecorder>() is { } recorder) recorder.playing(place, library.Pictures.Select(p => p.Name).ToArray());
+        return holder;
+    }
+
+    /// <summary>Takes a place's pictures out of the game: nothing of them is left for the next place to find.</summary>
+    public static void LetGo(World world, GameControllerShapes game, SceneObject holder)
+    {
+        // Off the game at once: a destroy waits for the end of the frame, and the next place's pictures may be built before it.
+        holder.Transform.SetParent(null, keepWorldPlacement: false);
+        world.Destroy(holder);
+        game.wrapperItems = null;
+        game.wrapperShapeItems = null;
+        game.decoyWardrobes = System.Array.Empty<DecoyWardrobe?>();
+        game.draws = System.Array.Empty<Sprite?>();
+        game.backGrounds = System.Array.Empty<SceneObject>();
+        game.audioClipsShapeComplete = System.Array.Empty<AudioClip?>();
+        game.voicesShapeComplete = System.Array.Empty<VoiceLine?>();
+        game.voicesTouchShape = System.Array.Empty<VoiceLine?>();
+        game.voicesFaseGoal = System.Array.Empty<VoiceLine?[]>();
     }
 
     private static void BuildPicture(World world, PictureData picture, int index, Transform items, Transform pieces, Transform dotsRoot, List<Sprite?> draws,

@@ -58,7 +58,8 @@ public sealed class ClipLoadingTests : IDisposable
 
     [Theory]
     [InlineData("sounds/fx/pop", 44100, 3969)]
-    [InlineData("Game/MultilangSounds/ENG/welcome", 22050, 34424)]
+    // A voice, Ogg Opus: its WAV's 34424 samples at 22050 Hz are 74937 at Opus's 48 kHz, once the pre-skip is taken off.
+    [InlineData("Game/MultilangSounds/ENG/welcome", 48000, 74937)]
     public void An_ogg_clip_takes_its_length_from_the_stream_as_its_wav_had_it(string shipped, int rate, int samples)
     {
         // The shipped files were encoded from WAVs of these sample counts.

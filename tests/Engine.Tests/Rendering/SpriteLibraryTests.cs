@@ -59,11 +59,27 @@ public sealed class SpriteLibraryTests : IDisposable
         Assert.Equal(height, sprite.Size.Y, 2);
     }
 
+    [Fact]
+    public void A_gzipped_svg_is_sized_as_its_plain_text_would_be()
+    {
+        using var packed = new MemoryStream();
+        using (var gzip = new System.IO.Compression.GZipStream(packed, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            gzip.Write("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"300\" height=\"150\"><rect width=\"1\" height=\"1\"/></svg>"u8);
+        }
+        var h = WithFile("Art/star.svgz", packed.ToArray());
+        var sprite = h.World.Rendering.Sprites.Load("Art/star")!;
+        Assert.True(sprite.Texture.IsVector);
+        Assert.Equal((3f, 1.5f), (sprite.Size.X, sprite.Size.Y));
+        Assert.EndsWith("star.svgz", sprite.Texture.File, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("broken.png", "not a png at all, longer than the header")]
     [InlineData("broken.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\"><rect/></svg>")]
     [InlineData("broken.svg", "<html/>")]
     [InlineData("broken.svg", "<svg <<")]
+    [InlineData("broken.svgz", "plain text where gzip should be")]
     public void A_bad_image_logs_an_error_naming_the_file(string name, string content)
     {
         var h = WithFile(name, System.Text.Encoding.UTF8.GetBytes(content));

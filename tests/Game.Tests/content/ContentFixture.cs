@@ -77,7 +77,7 @@ internal sealed class ContentFixture : IDisposable
     public string Write()
     {
         Save(ContentChecker.PlacesFile, Places);
-        Save(PictureLibrary.SpotsFile, Spots);
+        Save(PieceSpots.File, Spots);
         Save(DecoyShapesData.File, DecoyShapes);
         Save(ContentChecker.SoundTable, Sounds);
         Save(PictureFile, Picture);

@@ -42,6 +42,8 @@ public sealed class ContentTests
     [Fact]
     public void Every_picture_has_its_groups_and_every_phase_three_pieces_of_which_one_belongs()
     {
+        // A place's pictures are built when it is shown.
+        shapes.places!.Show(0);
         var items = shapes.wrapperItems!.Transform;
         var pieces = shapes.wrapperShapeItems!.Transform;
         Assert.Equal(8, items.ChildCount);

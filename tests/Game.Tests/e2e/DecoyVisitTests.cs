@@ -12,7 +12,7 @@ public sealed class DecoyVisitTests
     [Fact]
     public void Every_phase_shows_two_decoys_of_the_town_that_do_not_fit_drawn_named_and_touched_as_they_look()
     {
-        var pictures = PictureLibrary.Load(Root).Pictures;
+        var pictures = PictureLibrary.Load(Root, "town").Pictures;
         var table = DecoyShapesData.Load(Root);
         var pool = new HashSet<string>();
         foreach (var picture in pictures)

@@ -24,6 +24,8 @@ internal sealed class GameRun
     {
         MainController.game = -1;
         GameControllerShapes.problemIndex = 0;
+        GameControllerShapes.progressKey = GameControllerShapes.LAST_SHAPE_INDEX_KEY;
+        GameControllerShapes.progressKey = GameControllerShapes.LAST_SHAPE_INDEX_KEY;
         GameControllerShapes.forgetLeftPicture();
         Harness = new Harness(frameDelta, resources ?? new FileResources(FileResources.FindContentRoot()), preferences, http);
         World.Random.Seed(seed);
@@ -128,6 +130,20 @@ internal sealed class GameRun
     {
         StepUntil(() => PlayAgainControl() is { } b && !World.Tweens.IsTweening(b.Transform), 12f, "the finished town shows its play-again button");
         Press(PlayAgainControl()!);
+    }
+
+    /// <summary>The finished place's way to the next place, when it shows.</summary>
+    public SceneObject? NextPlaceControl() => Map.nextPlaceButton is { IsActiveInTree: true } button ? button : null;
+
+    /// <summary>Waits for the way to the next place to show and grow in, taps it, and waits for the next place's map.</summary>
+    public void PressNextPlace()
+    {
+        StepUntil(() => NextPlaceControl() is not null, 12f, "the finished place shows the way to the next place");
+        // It bobs for as long as it shows: only its growing in is waited for.
+        Harness.StepSeconds(0.6f);
+        Press(NextPlaceControl()!);
+        StepUntil(() => Main.IsSwitching, 2f, "the way to the next place starts the switch");
+        WaitFor(Map);
     }
 
     /// <summary>Waits for the map's next-level control to appear and finish popping in; on a finished town it asks for a new round first, as a child who wants more does.</summary>

@@ -123,6 +123,7 @@ public sealed class VoiceTests
         var run = new GameRun();
         var watch = run.World.CreateObject("watch").AddComponent<VoiceWatch>();
         GameControllerShapes.problemIndex = 0;
+        GameControllerShapes.progressKey = GameControllerShapes.LAST_SHAPE_INDEX_KEY;
         run.Main.selectGame(GameRun.ShapesIndex);
         run.WaitFor(run.Shapes);
         var voice = Voice.Current(run.World)!;

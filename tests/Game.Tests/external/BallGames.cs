@@ -17,6 +17,7 @@ internal sealed class BallGames
         if (window is var (width, height)) World.Screen.SetSize(width, height);
         MainController.game = -1;
         GameControllerShapes.problemIndex = 0;
+        GameControllerShapes.progressKey = GameControllerShapes.LAST_SHAPE_INDEX_KEY;
         ShapeTownScenes.Register(World, games ?? ExternalGameTable.Shipped);
         World.Scenes.LoadNow(scene);
         Harness.Step();

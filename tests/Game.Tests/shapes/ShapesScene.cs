@@ -41,6 +41,7 @@ internal sealed class ShapesScene : IDisposable
     {
         World.Random.Seed(7);
         GameControllerShapes.problemIndex = 0;
+        GameControllerShapes.progressKey = GameControllerShapes.LAST_SHAPE_INDEX_KEY;
         GameControllerShapes.forgetLeftPicture();
         World.Screen.SetSize(1024, 1024);
         Harness.AddMainCamera(World, orthographicSize: 4f);
@@ -101,6 +102,7 @@ internal sealed class ShapesScene : IDisposable
     public void Dispose()
     {
         GameControllerShapes.problemIndex = 0;
+        GameControllerShapes.progressKey = GameControllerShapes.LAST_SHAPE_INDEX_KEY;
         GameControllerShapes.forgetLeftPicture();
     }
 

@@ -9,13 +9,16 @@ using ShapeTown.Engine.Timing;
 using ShapeTown.Engine.Tweening;
 
 /// <summary>
-/// The progress map: finished pictures as animations, the next level with its arrow, the finished town with its cheer
-/// and its play-again button, and the start-over story.
+/// The progress map of the place being played: finished pictures as animations, the next level with its arrow, the
+/// finished place with its cheer, its play-again button and the way to the next place, the start-over story, and a
+/// badge for every place.
 /// </summary>
 public class GameControllerMap : MinigameBaseController
 {
-    // The shapes game writes the progress; the map reads and resets the same key.
+    // The shapes game writes the progress; the map reads and resets the same key. The town's; each place has its own.
     public const string PROGRESS_KEY = GameControllerShapes.LAST_SHAPE_INDEX_KEY;
+    private const string PLACES_GROUP = "places";
+    private const string STORY_GROUP = "story";
 
     /// <summary>1 once the alien's start-over story has been seen to its end: from then on a tap skips it.</summary>
     public const string STORY_SEEN_KEY = "story_seen";
@@ -46,6 +49,21 @@ public class GameControllerMap : MinigameBaseController
     public AudioClip? audioClipCheer;
     public SceneObject? playAgainButton;
 
+    // The places: null for a map whose parts were set by hand, which stores under PROGRESS_KEY.
+    public IPlaceStage? places;
+    public PlaceBadges? badges;
+    // Shown on a finished place: the next place's picture, which takes the child there.
+    public SceneObject? nextPlaceButton;
+    public SpriteRenderer? nextPlacePicture;
+    // Asks the main controller to show the map again behind its fade, now for another place.
+    public Action? reopen;
+    public Func<bool>? switching;
+    public VoiceLine? voicePlace;
+    private int placeIndex;
+    private int measuredShowing = -1;
+    private bool placeSaid;
+    private string progressKey = PROGRESS_KEY;
+
     // Said through the scene's voice: an invitation to the next level, the alien's visit, and the finished town.
     public VoiceLine? voiceNextLevel = new VoiceLine("prompts", "lets_play");
     public VoiceLine? voiceTownTaken = new VoiceLine("story", "alien_took_town");
@@ -66,6 +84,9 @@ public class GameControllerMap : MinigameBaseController
 
     public int LastShapeIndex => lastShapeIndex;
 
+    /// <summary>The index of the place shown, in play order.</summary>
+    public int PlaceIndex => placeIndex;
+
     /// <summary>Every level is done: the town stays whole until the child asks for a new round.</summary>
     public bool TownFinished => dotedShapes.Length > 0 && lastShapeIndex >= dotedShapes.Length;
 
@@ -75,18 +96,26 @@ public class GameControllerMap : MinigameBaseController
     {
         SceneObject.SetActive(true);
         openingPicture = false;
+        OpenPlace();
         RememberLevelScales();
         RememberTownWhole();
         nextLevelArrow?.SceneObject.SetActive(false);
         QuietCelebration();
         // A negative value can only come from a damaged store: it counts as no progress.
-        lastShapeIndex = Math.Max(0, World.Preferences.GetInt(PROGRESS_KEY, 0));
+        lastShapeIndex = Math.Max(0, World.Preferences.GetInt(progressKey, 0));
         var music = MusicManager.Current(World);
         if (lastShapeIndex > dotedShapes.Length)
         {
             // A damaged store, or content that now has fewer pictures: the town is finished, never a map with nothing to play.
-            World.Log.Warning($"The stored progress \"{PROGRESS_KEY}\" is {lastShapeIndex}, above the {dotedShapes.Length} pictures; it counts as the whole town finished.");
+            World.Log.Warning($"The stored progress \"{progressKey}\" is {lastShapeIndex}, above the {dotedShapes.Length} pictures; it counts as the whole town finished.");
             lastShapeIndex = dotedShapes.Length;
+        }
+        badges?.show(places, World.Preferences, placeIndex);
+        if (!placeSaid)
+        {
+            // Where the child is, said once as a place opens; what follows waits for it.
+            placeSaid = true;
+            Voice.Current(World)?.say(voicePlace);
         }
         if (TownFinished)
         {
@@ -117,8 +146,9 @@ public class GameControllerMap : MinigameBaseController
         if (!TownFinished) return;
         StopAllRoutines();
         QuietCelebration();
-        World.Preferences.SetInt(PROGRESS_KEY, 0);
+        World.Preferences.SetInt(progressKey, 0);
         lastShapeIndex = 0;
+        badges?.show(places, World.Preferences, placeIndex);
         reset();
         MusicManager.Current(World)?.Stop(0);
     }
@@ -134,9 +164,73 @@ public class GameControllerMap : MinigameBaseController
         }
         SceneObject.SetActive(false);
         // A picture left half done waits for the child only while the map is between it and its next play.
-        if (!openingPicture) GameControllerShapes.forgetLeftPicture();
+        if (!openingPicture)
+        {
+            GameControllerShapes.forgetLeftPicture();
+            // Left for another screen or place: what this place loaded goes, and coming back says the place again.
+            if (places is { Shown: >= 0 }) places.LetGo();
+            placeSaid = false;
+        }
         openingPicture = false;
     }
+
+    /// <summary>
+    /// Takes the child to another place's map. The way on from a finished place starts the next place over when it
+    /// was finished too, so its story begins; a badge shows a place as it was left. Nothing happens while a switch
+    /// runs, or when the place's files cannot be read.
+    /// </summary>
+    public void travelTo(int place, bool startOver)
+    {
+        if (places is null || (uint)place >= (uint)places.Count || reopen is null) return;
+        if ((place == placeIndex && !startOver) || switching?.Invoke() == true) return;
+        if (!places.CanShow(place)) return;
+        var preferences = World.Preferences;
+        if (startOver && PlaceProgress.Finished(preferences, places, place)) preferences.SetInt(PlaceProgress.KeyOf(places.NameOf(place)), 0);
+        preferences.SetString(PlaceProgress.PLACE_KEY, places.NameOf(place));
+        StopAllRoutines();
+        QuietCelebration();
+        reopen();
+    }
+
+    /// <summary>The place after this one; after the last, the first again.</summary>
+    public int NextPlace => places is null || places.Count == 0 ? 0 : (placeIndex + 1) % places.Count;
+
+    private void OpenPlace()
+    {
+        if (places is null || places.Count == 0) return;
+        placeIndex = PlaceProgress.Playing(World.Preferences, places);
+        var name = places.NameOf(placeIndex);
+        if (places.Shown != placeIndex) places.Show(placeIndex);
+        if (measuredShowing != places.Showings)
+        {
+            // Another place's levels and town, or the same built again: their sizes are read afresh.
+            measuredShowing = places.Showings;
+            levelScales = System.Array.Empty<Vector3>();
+            townMeasured = false;
+        }
+        progressKey = PlaceProgress.KeyOf(name);
+        voicePlace = Known(PLACES_GROUP, "place_" + name);
+        if (name != PlaceProgress.TOWN)
+        {
+            voiceTownTaken = Known(STORY_GROUP, "alien_took_" + name);
+            voiceTownBuilt = Known(STORY_GROUP, "whole_" + name);
+        }
+        else
+        {
+            voiceTownTaken = new VoiceLine(STORY_GROUP, "alien_took_town");
+            voiceTownBuilt = new VoiceLine(STORY_GROUP, "whole_town");
+        }
+        var next = NextPlace;
+        if (nextPlacePicture is not null && places.BadgeOf(next) is { Length: > 0 } badge)
+        {
+            nextPlacePicture.Sprite = World.Rendering.Sprites.Load(badge);
+            nextPlacePicture.Transform.LocalScale = PlaceBadges.FitInFrame(nextPlacePicture.Sprite, nextPlaceButton?.GetComponent<SpriteRenderer>()?.Sprite);
+        }
+    }
+
+    // A line not recorded yet leaves its moment quiet.
+    private static VoiceLine? Known(string group, string file) =>
+        MultilanguageSounds.instance?.findSound(group, file) is >= 0 ? new VoiceLine(group, file) : null;
 
     public override void Restart() { }
 
@@ -145,6 +239,7 @@ public class GameControllerMap : MinigameBaseController
     public void loadShape(int ID)
     {
         GameControllerShapes.problemIndex = ID;
+        GameControllerShapes.progressKey = progressKey;
         openingPicture = true;
         Close(2);
     }
@@ -244,13 +339,17 @@ public class GameControllerMap : MinigameBaseController
         World.Tweens.LocalScale(next.Transform, new Vector3(scale.X, scale.Y, 0), 0.4f);
         if (audioClipPop is not null) playAudioClip(audioClipPop);
 
+        PointArrowAt(next.Transform.Position, mirrored: lastShapeIndex is >= 4 and <= 7, 1.2f, 1.4f);
+    }
+
+    /// <summary>The bobbing arrow beside what the child taps next: above it, on its right, or on its left when mirrored.</summary>
+    private void PointArrowAt(Vector3 at, bool mirrored, float across, float up)
+    {
         if (nextLevelArrow is null) return;
         nextLevelArrow.SceneObject.SetActive(true);
-        var mirrored = lastShapeIndex is >= 4 and <= 7;
         nextLevelArrow.FlipX = mirrored;
-        var at = next.Transform.Position;
         var arrow = nextLevelArrow.Transform;
-        arrow.Position = new Vector3(at.X + (mirrored ? -1.2f : 1.2f), at.Y + 1.4f, 0);
+        arrow.Position = new Vector3(at.X + (mirrored ? -across : across), at.Y + up, 0);
         // The bob comes to rest with the pictures when nobody plays.
         var bob = nextLevelArrow.GetComponent<MapPictureMotion>() ?? nextLevelArrow.SceneObject.AddComponent<MapPictureMotion>();
         bob.kind = MapPictureMotion.BOB;
@@ -278,11 +377,22 @@ public class GameControllerMap : MinigameBaseController
         Voice.Current(World)?.say(voiceTownBuilt);
         while (World.Time.TimeAsDouble < playAgainAt) yield return null;
         playAgainButton?.SetActive(true);
+        if (places is { Count: > 1 } && nextPlaceButton is { } way)
+        {
+            // The arrow that always shows what to tap next now points the way to the next place.
+            way.SetActive(true);
+            PointArrowAt(way.Transform.Position, mirrored: true, 1.35f, 1.3f);
+        }
     }
 
     private void QuietCelebration()
     {
         playAgainButton?.SetActive(false);
+        if (nextPlaceButton is { IsActive: true } way)
+        {
+            way.SetActive(false);
+            nextLevelArrow?.SceneObject.SetActive(false);
+        }
         for (var i = 0; i < animations.Length; i++) animations[i]?.GetComponent<FinishedPicture>()?.quiet();
     }
 

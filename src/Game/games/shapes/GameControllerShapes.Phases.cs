@@ -18,6 +18,8 @@ public partial class GameControllerShapes
 
     // Per picture: dresses each phase's decoys anew; without one, the decoys stay as the scene made them.
     public DecoyWardrobe?[] decoyWardrobes = System.Array.Empty<DecoyWardrobe?>();
+    // Read at start with the other shared level files, so a damaged one stops the start rather than a place.
+    internal DecoyShapesData? decoyShapes;
 
     // The finger that holds the piece being dragged; NO_FINGER when none does.
     private int heldFinger = NO_FINGER;
@@ -174,7 +176,7 @@ public partial class GameControllerShapes
         if (faseCounter > 0) shapesItems[problemIndex].Transform.GetChild(faseCounter - 1).SceneObject.SetActive(false);
         var preferences = World.Preferences;
         // The map reads this as the number of finished levels; replaying an earlier picture sets it back to that picture.
-        preferences.SetInt(LAST_SHAPE_INDEX_KEY, problemIndex + 1);
+        preferences.SetInt(progressKey, problemIndex + 1);
         GetComponent<PlayRecorder>()?.record(PlayEvent.FINISHED, problemIndex);
         var completeSound = problemIndex < audioClipsShapeComplete.Length ? audioClipsShapeComplete[problemIndex] : null;
         var completeWords = problemIndex < voicesShapeComplete.Length ? voicesShapeComplete[problemIndex] : null;

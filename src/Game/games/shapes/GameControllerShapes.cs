@@ -8,7 +8,7 @@ using ShapeTown.Engine.Tweening;
 /// <summary>
 /// The shapes game: a picture built phase by phase. Each phase puts three pieces at random places; dropping the one
 /// with dots onto its dot leaves a copy on the picture, reveals the phase's decorations and starts the next phase.
-/// A finished picture is recorded under "last_shape_index" and the game asks for the progress map.
+/// A finished picture is recorded under its place's progress key ("last_shape_index" for the town) and the game asks for the progress map.
 /// </summary>
 public partial class GameControllerShapes : MinigameBaseController
 {
@@ -20,11 +20,15 @@ public partial class GameControllerShapes : MinigameBaseController
 
     public static int problemIndex;
 
+    /// <summary>Where the finished picture is recorded: the progress key of the place it belongs to, set by the map with the picture.</summary>
+    public static string progressKey = LAST_SHAPE_INDEX_KEY;
+
     // A picture left before its end, and how many of its phases were done: coming back from the map goes on from there.
     private static int leftPicture = -1;
     private static int leftFases;
 
     public TouchHandler? touchHandler;
+    public IPlaceStage? places;
     public SceneObject? wrapperItems;
     public SceneObject? wrapperShapeItems;
     public SceneObject? tutoHand;
@@ -107,6 +111,7 @@ public partial class GameControllerShapes : MinigameBaseController
 
     public override void Init()
     {
+        ShowPlace();
         faseCounter = 0;
         layerCount = 1;
         playing = false;
@@ -131,6 +136,15 @@ public partial class GameControllerShapes : MinigameBaseController
         }
         newGame();
         PutBackDonePhases(done);
+    }
+
+    /// <summary>Opened without the map before it: the place being played is built, and its pictures recorded under its key.</summary>
+    private void ShowPlace()
+    {
+        if (places is null || places.Shown >= 0) return;
+        var place = PlaceProgress.Playing(World.Preferences, places);
+        places.Show(place);
+        progressKey = PlaceProgress.KeyOf(places.NameOf(place));
     }
 
     /// <summary>The map was left for another screen: the next play of any picture starts at its first phase.</summary>
