@@ -73,4 +73,28 @@ public sealed class GrownUpsPageTests : IDisposable
             Assert.Equal(1, page.limitButtons.Count(b => b.Color == page.chosenColor));
         }
     }
+
+    [Theory]
+    [InlineData("", "town", null)]
+    [InlineData("farm:pig", "farm", null)]
+    [InlineData("farm:pig|town:house", "town", "farm")]
+    [InlineData("town:house|space:rover|farm:cow", "farm", "town")]
+    public void The_place_played_last_shows_first_and_one_other_played_place_after_it(string played, string first, string? second)
+    {
+        var run = new GameRun();
+        var clock = new PlayClock(PlayClock.At(2027, 1, 10, 12, 0));
+        var log = PlayLog.Connect(run.World, null, clock);
+        foreach (var one in played.Split('|', StringSplitOptions.RemoveEmptyEntries))
+        {
+            clock.Now = clock.Now.AddSeconds(30);
+            log.Record(PlayEvent.FINISHED, one.Split(':')[0], one.Split(':')[1]);
+        }
+        var page = run.World.FindByName("Panels")!.Transform.Find("grown-ups page")!.SceneObject.GetComponent<GrownUpsPage>()!;
+        page.SceneObject.SetActive(true);
+        run.Harness.Step();
+
+        var names = page.blocks.Where(b => b.root!.IsActive).Select(b => b.name!.Text).ToArray();
+        var expected = new[] { first, second }.Where(p => p is not null).Select(p => Model.MultilanguageManager.instance!.getText("place_" + p)).ToArray();
+        Assert.Equal(expected, names);
+    }
 }
