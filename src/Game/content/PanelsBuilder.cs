@@ -100,7 +100,8 @@ internal static class PanelsBuilder
         controls.scanningButtons = Choices(world, card, ScanningRow, 150,
             new[] { "settings_off", "settings_scan_slow", "settings_scan_medium", "settings_scan_fast" }, controls.chooseScanning, buttons);
 
-        UiKit.Text(world, "version", card, UiKit.Centre, new Vector2(0, -430), new Vector2(900, 60), 26, UiKit.Ink, text: "ShapeTown " + GameVersion.Current);
+        UiKit.Text(world, "version", card, UiKit.Centre, new Vector2(0, -472), new Vector2(900, 40), 22, UiKit.Ink, text: "ShapeTown " + GameVersion.Current);
+        buttons.Add(GrownUpsPageBuilder.OpenButton(world, card, new Vector2(0, -400), GrownUpsPageBuilder.Build(world, canvas)));
 
         var modal = card.SceneObject.GetComponent<ModalAnimation>()!;
         buttons.Add(CloseButton(world, card, new Vector2(530, 430), modal.hide));
@@ -207,10 +208,10 @@ internal static class PanelsBuilder
     private static void AccessButton(World world, SceneObject settings, SceneObject access)
     {
         var card = settings.Transform.Find("card")!;
-        var open = UiKit.Button(world, "access", card, UiKit.Centre, new Vector2(-360, -400), new Vector2(360, 100), SceneKit.LoadSprite(world, "art/ui/key"),
+        var open = UiKit.Button(world, "access", card, UiKit.Centre, new Vector2(-390, -400), new Vector2(320, 90), SceneKit.LoadSprite(world, "art/ui/key"),
             () => access.SetActive(true), Choice);
         open.GetComponent<UiImage>()!.PreserveAspect = false;
-        UiKit.LocalisedText(world, "label", open.Transform, "settings_access", UiKit.Centre, Vector2.Zero, new Vector2(340, 90), 38, KeyInk);
+        UiKit.LocalisedText(world, "label", open.Transform, "settings_access", UiKit.Centre, Vector2.Zero, new Vector2(300, 80), 34, KeyInk);
         var keys = settings.GetComponent<PanelKeys>()!;
         keys.buttons = keys.buttons.Append(open).ToArray();
     }
