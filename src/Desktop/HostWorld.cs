@@ -87,6 +87,7 @@ internal sealed class HostWorld(World world, string startScene, string dataFolde
         World.Children = new ChildStores(DataFolder, home, World.Log, ComputerSettings.KEYS, ChildBadges.NAMES[0]);
         World.Preferences = World.Children.CurrentStore;
         World.Analytics = new FileAnalytics(DataFolder, World.Log);
+        PlayLog.Connect(World, World.Children.FolderOf(World.Children.Current.Id));
         World.Web.Transport = new HttpTransport();
     }
 
@@ -131,6 +132,7 @@ internal sealed class HostWorld(World world, string startScene, string dataFolde
         // The preferences are written on a thread of their own: what the game stored is on disk before this returns.
         World.Children?.Dispose();
         (World.DevicePreferences as IDisposable)?.Dispose();
+        PlayLog.For(World).Dispose();
         (World.Web.Transport as IDisposable)?.Dispose();
         LogFile.Dispose();
     }

@@ -56,6 +56,7 @@ public sealed class SignalTests : IDisposable
         Assert.Contains($"{signal} received", log.ToString(), StringComparison.Ordinal);
         using var stored = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "preferences.json")));
         Assert.Equal(1, stored.RootElement.GetProperty("ints").GetProperty("demo.starts").GetInt32());
+        Assert.EndsWith("\t" + PlayEvent.SESSION_END, File.ReadAllLines(Path.Combine(data, PlayLog.FILE_NAME))[^1], StringComparison.Ordinal);
     }
 
     [DllImport("libc", SetLastError = true)]

@@ -52,6 +52,10 @@ public sealed class WindowPlayTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(1, stored.GetInt("last_shape_index", -1));
         var events = File.ReadAllLines(Path.Combine(data, FileAnalytics.FileName));
         Assert.Equal(new[] { "CONFIG", "-NONE-", "CONFIG" }, events.Select(e => System.Text.Json.JsonDocument.Parse(e).RootElement.GetProperty("parameters").GetProperty("level").GetString()));
+        // The game was killed, as a crash ends it: the play it logged is on disk all the same, line by whole line.
+        var played = File.ReadAllLines(Path.Combine(data, PlayLog.FILE_NAME)).Select(line => line.Split('\t')[3]).ToList();
+        Assert.Equal(PlayEvent.SESSION_START, played[0]);
+        Assert.Equal(new[] { PlayEvent.STARTED, PlayEvent.FINISHED }, played.Where(k => k is PlayEvent.STARTED or PlayEvent.FINISHED));
     }
 
     /// <summary>Press, a dozen moves a frame or two apart, and release, as a child's drag.</summary>

@@ -1,4 +1,4 @@
-/// <summary>The keys of the settings kept for each child (or, for the volumes and the daily limit, for the computer), with their defaults.</summary>
+/// <summary>The preferences keys that fit the game to a child or to the computer, with their defaults.</summary>
 public static class ChildSettings
 {
     public const string DECOYS_KEY = "decoys";

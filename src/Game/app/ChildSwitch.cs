@@ -14,7 +14,12 @@ public static class ChildSwitch
     /// <summary>The main scene again, showing the chooser first when the child is not yet known.</summary>
     public static void Rebuild(World world)
     {
-        if (world.Children is { } children) world.Preferences = children.CurrentStore;
+        if (world.Children is { } children)
+        {
+            world.Preferences = children.CurrentStore;
+            // Each child's play is logged in their own folder, for the grown-ups' page of that child.
+            if (PlayLog.For(world).FilePath is not null) PlayLog.Connect(world, children.FolderOf(children.Current.Id));
+        }
         world.Scenes.Load(MainScene.Name);
     }
 }

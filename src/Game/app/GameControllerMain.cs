@@ -6,12 +6,14 @@ public class GameControllerMain : MinigameBaseController
 {
     public SceneObject? screenPanel;
     public ChildChooser? chooser;
+    public RestingScreen? restingScreen;
 
     public override void Init()
     {
         SceneObject.SetActive(true);
         if (chooser is null || !chooser.showIfUnknown()) screenPanel?.SetActive(true);
         MusicManager.Current(World)?.playDefaultTrack(0);
+        restingScreen?.showIfResting();
     }
 
     public override void Exit()

@@ -83,10 +83,10 @@ internal static class ChildrenPanelBuilder
         // A game without a data folder keeps one store: there is no list to show.
         if (world.Children is null) return;
         var card = settings.Transform.Find("card")!;
-        var open = UiKit.Button(world, "children", card, UiKit.Centre, new Vector2(370, -378), new Vector2(280, 80), SceneKit.LoadSprite(world, "art/ui/key"),
+        var open = UiKit.Button(world, "children", card, UiKit.Centre, new Vector2(390, PanelsBuilder.CardButtonsRow), new Vector2(320, 90), SceneKit.LoadSprite(world, "art/ui/key"),
             children.open, Yes);
         open.GetComponent<UiImage>()!.PreserveAspect = false;
-        UiKit.LocalisedText(world, "label", open.Transform, "children_open", UiKit.Centre, Vector2.Zero, new Vector2(260, 76), 34, KeyInk);
+        UiKit.LocalisedText(world, "label", open.Transform, "children_open", UiKit.Centre, Vector2.Zero, new Vector2(300, 80), 34, KeyInk);
         var keys = settings.GetComponent<PanelKeys>()!;
         keys.buttons = keys.buttons.Append(open).ToArray();
     }

@@ -49,11 +49,12 @@ public static class MainScene
         // Every finger is heard, so that a hand resting on the screen does not hide the one that plays.
         touchHandler.multitouch = true;
         touchHandler.easyPlacing = AddEasyPlacing(world, touchHandler.SceneObject);
+        var resting = RestingScreenBuilder.Build(world, panels.Gate);
         // A hand for keys, gamepads and one switch, which touches like a finger; it stays for the ball games too.
         var canvas = panels.Settings.Transform.Parent!;
         HandCursor.Init(world).grownUpPanels = new SceneObject?[]
         {
-            panels.Gate.SceneObject, panels.Settings, panels.Privacy, panels.Access,
+            panels.Gate.SceneObject, panels.Settings, panels.Privacy, panels.Access, resting.SceneObject,
             canvas.Find("children")?.SceneObject, canvas.Find("remove child")?.SceneObject, canvas.Find("remove child for good")?.SceneObject,
         };
         var gate = world.CreateObject("AdultGate").AddComponent<AdultGate>();
@@ -63,6 +64,7 @@ public static class MainScene
         MainController? controller = null;
         MainController Controller() => controller!;
         var menu = MenuBuilder.Build(world, gate, games);
+        menu.restingScreen = resting;
         var progress = MapBuilder.Build(world, places, Controller);
         var tutorial = TutorialPanelBuilder.Build(world, PictureLibrary.First(root, placeNames[0]), Controller);
         var shapes = ShapesBuilder.Build(world, spots, decoyShapes, touchHandler, tutorial);

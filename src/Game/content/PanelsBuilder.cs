@@ -122,7 +122,9 @@ internal static class PanelsBuilder
             controls.chooseLanguage, columns: 3);
 
         Tabs(world, card, controls, pages);
-        UiKit.Text(world, "version", card, UiKit.Centre, new Vector2(0, -440), new Vector2(900, 60), 26, UiKit.Ink, text: "ShapeTown " + GameVersion.Current);
+        UiKit.Text(world, "version", card, UiKit.Centre, new Vector2(0, -472), new Vector2(900, 40), 22, UiKit.Ink, text: "ShapeTown " + GameVersion.Current);
+        // The card's own buttons stand in one row below every page's rows.
+        var report = GrownUpsPageBuilder.OpenButton(world, card, new Vector2(0, CardButtonsRow), GrownUpsPageBuilder.Build(world, canvas));
 
         var modal = card.SceneObject.GetComponent<ModalAnimation>()!;
         var close = CloseButton(world, card, new Vector2(630, 430), modal.hide);
@@ -131,10 +133,12 @@ internal static class PanelsBuilder
         var voice = root.AddComponent<Speaker>();
         voice.group = "menu";
         voice.delay = 0.3f;
-        AddKeys(world, root, new[] { close }, modal.hide);
+        AddKeys(world, root, new[] { report, close }, modal.hide);
         root.SetActive(false);
         return root;
     }
+
+    internal const float CardButtonsRow = -385;
 
     private static readonly int[] OffOn = { 0, 1 };
     private static readonly string[] OffOnIds = { "settings_off", "settings_on" };
@@ -231,10 +235,10 @@ internal static class PanelsBuilder
     private static void AccessButton(World world, SceneObject settings, SceneObject access)
     {
         var card = settings.Transform.Find("card")!;
-        var open = UiKit.Button(world, "access", card, UiKit.Centre, new Vector2(-360, -378), new Vector2(360, 100), SceneKit.LoadSprite(world, "art/ui/key"),
+        var open = UiKit.Button(world, "access", card, UiKit.Centre, new Vector2(-390, CardButtonsRow), new Vector2(320, 90), SceneKit.LoadSprite(world, "art/ui/key"),
             () => access.SetActive(true), Choice);
         open.GetComponent<UiImage>()!.PreserveAspect = false;
-        UiKit.LocalisedText(world, "label", open.Transform, "settings_access", UiKit.Centre, Vector2.Zero, new Vector2(340, 90), 38, KeyInk);
+        UiKit.LocalisedText(world, "label", open.Transform, "settings_access", UiKit.Centre, Vector2.Zero, new Vector2(300, 80), 34, KeyInk);
         var keys = settings.GetComponent<PanelKeys>()!;
         keys.buttons = keys.buttons.Append(open).ToArray();
     }

@@ -32,6 +32,7 @@ internal static class ShapesBuilder
         game.touchHandler = touchHandler;
         game.tutoPanel = tutorialPanel;
         game.decoyShapes = decoyShapes;
+        root.AddComponent<PlayRecorder>();
         game.voice = Voice.Current(world);
         game.voiceCorrectPlace = new VoiceLine(PraiseGroup);
         game.voiceReturnShape = new VoiceLine(TryAgainGroup);
@@ -92,6 +93,7 @@ internal static class ShapesBuilder
         game.voicesShapeComplete = pictureNames;
         game.voicesTouchShape = shapeNames.ToArray();
         game.voicesFaseGoal = goals;
+        if (game.GetComponent<PlayRecorder>() is { } recorder) recorder.playing(place, library.Pictures.Select(p => p.Name).ToArray());
         return holder;
     }
 

@@ -38,12 +38,14 @@ public sealed class SettingsPagesTests
         var (run, settings, panel) = Open(new MemoryPreferences());
         var card = settings.Transform.Find("card")!;
         var access = card.Find("access")!.SceneObject.GetComponent<UiButton>()!;
+        var report = card.Find("play report")!.SceneObject.GetComponent<UiButton>()!;
         for (var page = panel.pages.Length - 1; page >= 0; page--)
         {
             run.TapUi(panel.pageButtons[page].SceneObject);
             var walked = settings.GetComponent<PanelKeys>()!.buttons;
-            Assert.Equal(panel.pageButtons.Length + panel.pageKeys[page].Length + 2, walked.Length);
+            Assert.Equal(panel.pageButtons.Length + panel.pageKeys[page].Length + 3, walked.Length);
             Assert.Contains(access, walked);
+            Assert.Contains(report, walked);
             Assert.Same(panel.closeButton, walked[^1]);
         }
     }

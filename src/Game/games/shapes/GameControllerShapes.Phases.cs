@@ -27,6 +27,7 @@ public partial class GameControllerShapes
     private void newGame()
     {
         playing = true;
+        GetComponent<PlayRecorder>()?.record(PlayEvent.STARTED, problemIndex);
         foreach (var item in items) item.SetActive(false);
         foreach (var group in shapesItems) group.SetActive(false);
         items[problemIndex].SetActive(true);
@@ -110,6 +111,7 @@ public partial class GameControllerShapes
 
     private void completeAnyShape(Shape completeShape)
     {
+        GetComponent<PlayRecorder>()?.record(PlayEvent.PLACED, problemIndex);
         foreach (var piece in shapes)
         {
             if (piece.getState() != Shape.STATE_COMPLETE)
@@ -172,6 +174,7 @@ public partial class GameControllerShapes
 
     private void onReturnShape(Shape returnShape)
     {
+        GetComponent<PlayRecorder>()?.record(PlayEvent.WRONG_DROP, problemIndex);
         playSound(audioReturnShape);
         voice?.say(voiceReturnShape);
         CountMistake();
@@ -184,6 +187,7 @@ public partial class GameControllerShapes
         var preferences = World.Preferences;
         // The map reads this as the number of finished levels; replaying an earlier picture sets it back to that picture.
         preferences.SetInt(progressKey, problemIndex + 1);
+        GetComponent<PlayRecorder>()?.record(PlayEvent.FINISHED, problemIndex);
         var completeSound = problemIndex < audioClipsShapeComplete.Length ? audioClipsShapeComplete[problemIndex] : null;
         var completeWords = problemIndex < voicesShapeComplete.Length ? voicesShapeComplete[problemIndex] : null;
         if (completeSound is not null || completeWords is not null)
@@ -196,7 +200,9 @@ public partial class GameControllerShapes
             voice?.sayAfter(wait, completeWords, voiceCorrectPlace);
         }
         yield return new WaitSeconds(0.85f);
-        Close(MINIGAME_MAP);
+        // Past the day's limit the picture just finished is the last: the menu says goodbye and rests.
+        if (DailyLimit.Reached(World)) Close();
+        else Close(MINIGAME_MAP);
     }
 
     private void ontouchBegan(int fingerId, Vector2 touchPosition)

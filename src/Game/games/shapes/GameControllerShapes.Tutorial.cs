@@ -58,6 +58,7 @@ public partial class GameControllerShapes
             .SetLoops(once ? 1 : -1, LoopType.Restart)
             .SetSnapping(false);
         voice?.say(GoalOf(faseCounter - 1));
+        GetComponent<PlayRecorder>()?.record(PlayEvent.HELP_SHOWN, problemIndex);
         if (!once) return;
         hintOver ??= HintOver;
         Schedule(HintOverName, TUTORIAL_GLIDE_SECONDS, hintOver);
