@@ -122,7 +122,8 @@ internal static class PanelsBuilder
             controls.chooseLanguage, columns: 3);
 
         Tabs(world, card, controls, pages);
-        UiKit.Text(world, "version", card, UiKit.Centre, new Vector2(0, -472), new Vector2(900, 40), 22, UiKit.Ink, text: "ShapeTown " + GameVersion.Current);
+        // On the grown-ups' page, between its rows and the card's own buttons: below them it would sit on the card's edge.
+        UiKit.Text(world, "version", grownUps.Group, UiKit.Centre, new Vector2(0, -318), new Vector2(900, 30), 22, UiKit.Ink, text: "ShapeTown " + GameVersion.Current);
         // The card's own buttons stand in one row below every page's rows.
         var report = GrownUpsPageBuilder.OpenButton(world, card, new Vector2(0, CardButtonsRow), GrownUpsPageBuilder.Build(world, canvas));
 
