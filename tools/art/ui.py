@@ -1,7 +1,9 @@
 """Menu and interface art: logo, buttons, tutorial hand, panels, keypad, sparkle, fade."""
 import math
+import os
 
 import glyphs
+import svg
 from decor import sun
 from palette import (ORANGE, SKY, GREEN, YELLOW, BLUE, VERMILLION, PURPLE, INK, WHITE, CREAM, SAND, BROWN,
                      light, dark, mix)
@@ -264,6 +266,15 @@ def plain_light():
     write('art/ui/plain-light', art, box=Box(-0.08, -0.045, 0.08, 0.045), exact=True)
 
 
+def caption_band():
+    """The dark band under a spoken line's words, in white-edged night blue; written as text because it stretches to the words."""
+    name = 'art/ui/caption-band'
+    with open(os.path.join(svg.ASSETS, name + '.svg'), 'w') as f:
+        f.write('<svg xmlns="http://www.w3.org/2000/svg" width="1700" height="220" viewBox="0 0 1700 220"><rect x="6" y="6" width="1688" '
+                'height="208" rx="60" ry="60" fill="#0E1530" fill-opacity="0.94" stroke="#FFFFFF" stroke-width="8"/></svg>\n')
+    svg.WRITTEN.append(name)
+
+
 def menu_background():
     art = Art()
     sky(art, '#A9DDF7', '#EAF7FD')
@@ -332,3 +343,4 @@ def write_all():
     focus_ring()
     lifted_glow()
     plain_light()
+    caption_band()

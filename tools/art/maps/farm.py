@@ -1,12 +1,11 @@
 """The farm's progress map: meadows and fields with a dirt track through the eight level spots, the little
 farm the alien takes away, and what it leaves. The arrow, spaceship and monkey are the town's sprites."""
-import json
 import math
-import os
 import random
 
 import mapart
 import svg
+from maps.shared import map_file, smoke, town_map
 from decor import puff
 from palette import SKY, GREEN, YELLOW, BLUE, VERMILLION, INK, WHITE, CREAM, SAND, BROWN, light, dark, mix
 from scenery import SCREEN, sky, hill
@@ -181,13 +180,6 @@ def rubble():
     return write(BASE + 'rubble', art)
 
 
-def smoke():
-    art = Art()
-    puff(art, -0.45, -0.1, 1.2, '#DDD6CF')
-    puff(art, 0.4, 0.05, 1.4, '#E9E4DE')
-    puff(art, 0.0, 0.5, 1.1, '#F3F0EC')
-    return write(BASE + 'smoke', art)
-
 
 def motions(name):
     out = []
@@ -198,31 +190,11 @@ def motions(name):
     return out
 
 
-def town_map():
-    """The town's map file, written just before: the arrow, spaceship and monkey are shared with it."""
-    path = os.path.join(svg.ASSETS, 'places', 'town', 'map.json')
-    if not os.path.exists(path):
-        raise SystemExit('%s is missing: the town must be written before the farm' % path)
-    with open(path) as f:
-        return json.load(f)
-
-
 def write_all(picture_names):
     background()
     farm = city()
     ruins = rubble()
-    dust = smoke()
-    town = town_map()
-    return {
-        'background': BASE + 'background',
-        'pad': {'width': 2 * SPOT_R, 'height': round(2 * SPOT_R * 0.86, 3)},
-        'levels': [{'x': x, 'y': y, 'picture': name, 'done': 'art/pictures/%s/mini' % name,
-                    'next': 'art/pictures/%s/mini-outline' % name, 'motions': motions(name)}
-                   for (x, y), name in zip(LEVELS, picture_names)],
-        'arrow': town['arrow'],
-        'city': {'sprite': farm.name, 'x': round(farm.cx, 3), 'y': round(farm.cy, 3)},
-        'rubble': {'sprite': ruins.name, 'x': CITY[0], 'y': round(CITY[1] - 0.45, 3)},
-        'smoke': {'sprite': dust.name, 'x': CITY[0], 'y': round(CITY[1] + 0.3, 3)},
-        'spaceship': town['spaceship'],
-        'monkey': town['monkey'],
-    }
+    dust = smoke(BASE, ('#DDD6CF', '#E9E4DE', '#F3F0EC'))
+    town = town_map('farm')
+    return map_file(BASE, town, {'width': 2 * SPOT_R, 'height': round(2 * SPOT_R * 0.86, 3)}, LEVELS, picture_names, motions,
+                    farm, CITY, ruins, dust)

@@ -1,13 +1,12 @@
 """The seaside's map: a beach with a boardwalk through its eight level spots, the sea beyond, and the
 beach huts and ice-cream stall that the alien takes away. The spaceship, the monkey and the arrow are the
 town's sprites (mapart writes them first)."""
-import json
 import math
-import os
 import random
 
 import mapart
 import svg
+from maps.shared import map_file, smoke, town_map
 from decor import puff
 from palette import (ORANGE, SKY, GREEN, YELLOW, BLUE, VERMILLION, PURPLE, INK, WHITE, CREAM, BROWN, light, dark, mix)
 from scenery import SCREEN, sky, hill, soft_cloud
@@ -241,13 +240,6 @@ def rubble():
     return write(BASE + 'rubble', art)
 
 
-def smoke():
-    art = Art()
-    puff(art, -0.45, -0.1, 1.2, '#E4DDD2')
-    puff(art, 0.4, 0.05, 1.4, '#EFE9E0')
-    puff(art, 0.0, 0.5, 1.1, '#F6F2EC')
-    return write(BASE + 'smoke', art)
-
 
 def rise_sprites():
     art = Art()
@@ -264,32 +256,11 @@ def rise_sprites():
     write(BASE + 'sparkle', art)
 
 
-def _town_map():
-    path = os.path.join(svg.ASSETS, 'places', 'town', 'map.json')
-    try:
-        with open(path) as f:
-            return json.load(f)
-    except (OSError, ValueError) as e:
-        raise SystemExit('%s: the town map must be written before the seaside: %s' % (path, e))
-
-
 def write_all(picture_names):
-    town = _town_map()
+    town = town_map('seaside')
     background()
     rise_sprites()
     huts = city()
     ruins = rubble()
-    dust = smoke()
-    return {
-        'background': BASE + 'background',
-        'pad': dict(town['pad']),
-        'levels': [{'x': x, 'y': y, 'picture': name, 'done': 'art/pictures/%s/mini' % name,
-                    'next': 'art/pictures/%s/mini-outline' % name, 'motions': motions(name)}
-                   for (x, y), name in zip(LEVELS, picture_names)],
-        'arrow': dict(town['arrow']),
-        'city': {'sprite': huts.name, 'x': round(huts.cx, 3), 'y': round(huts.cy, 3)},
-        'rubble': {'sprite': ruins.name, 'x': CITY[0], 'y': round(CITY[1] - 0.45, 3)},
-        'smoke': {'sprite': dust.name, 'x': CITY[0], 'y': round(CITY[1] + 0.3, 3)},
-        'spaceship': town['spaceship'],
-        'monkey': dict(town['monkey']),
-    }
+    dust = smoke(BASE, ('#E4DDD2', '#EFE9E0', '#F6F2EC'))
+    return map_file(BASE, town, dict(town['pad']), LEVELS, picture_names, motions, huts, CITY, ruins, dust)

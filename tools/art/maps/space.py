@@ -1,10 +1,9 @@
 """The map of space: a moon plain under the stars, a dusty trail through eight landing pads, and the moon base
 in the middle that the alien takes away. The arrow, the spaceship and the monkey are the town's sprites."""
-import json
-import os
 import random
 
 import svg
+from maps.shared import map_file, smoke, town_map
 from decor import puff, twinkle
 from mapart import SPOT_R, SHIP_HOVER, MONKEY_X, _smooth
 from palette import ORANGE, SKY, GREEN, YELLOW, VERMILLION, PURPLE, INK, WHITE, CREAM, SLATE, light, dark, mix
@@ -158,13 +157,6 @@ def rubble():
     return write(BASE + 'rubble', art)
 
 
-def smoke():
-    art = Art()
-    puff(art, -0.45, -0.1, 1.2, '#D4CEE4')
-    puff(art, 0.4, 0.05, 1.4, '#E4E0EE')
-    puff(art, 0.0, 0.5, 1.1, '#F1EEF6')
-    return write(BASE + 'smoke', art)
-
 
 def zed():
     """A little sleepy "z" that floats up from the finished moon."""
@@ -182,35 +174,14 @@ def sparkle():
     write(BASE + 'sparkle', art)
 
 
-def _town_map():
-    """The spaceship and the monkey are the town's sprites, so their offsets come from the town's map file."""
-    path = os.path.join(svg.ASSETS, 'places', 'town', 'map.json')
-    try:
-        with open(path) as f:
-            return json.load(f)
-    except (OSError, ValueError) as e:
-        raise SystemExit('the space map needs the town map written first: %s (%s)' % (path, e))
-
-
 def write_all(picture_names):
     background()
     zed()
     sparkle()
     base = city()
     ruins = rubble()
-    dust = smoke()
-    town = _town_map()
+    dust = smoke(BASE, ('#D4CEE4', '#E4E0EE', '#F1EEF6'))
+    town = town_map('space')
     ship = dict(town['spaceship'], x=SHIP_HOVER[0], y=SHIP_HOVER[1])
-    return {
-        'background': BASE + 'background',
-        'pad': {'width': 2 * SPOT_R, 'height': round(2 * SPOT_R * 0.86, 3)},
-        'levels': [{'x': x, 'y': y, 'picture': name, 'done': 'art/pictures/%s/mini' % name,
-                    'next': 'art/pictures/%s/mini-outline' % name, 'motions': motions(name)}
-                   for (x, y), name in zip(LEVELS, picture_names)],
-        'arrow': dict(town['arrow']),
-        'city': {'sprite': base.name, 'x': round(base.cx, 3), 'y': round(base.cy, 3)},
-        'rubble': {'sprite': ruins.name, 'x': CITY[0], 'y': round(CITY[1] - 0.45, 3)},
-        'smoke': {'sprite': dust.name, 'x': CITY[0], 'y': round(CITY[1] + 0.3, 3)},
-        'spaceship': ship,
-        'monkey': {'sprite': town['monkey']['sprite'], 'x': MONKEY_X},
-    }
+    return map_file(BASE, town, {'width': 2 * SPOT_R, 'height': round(2 * SPOT_R * 0.86, 3)}, LEVELS, picture_names, motions,
+                    base, CITY, ruins, dust, spaceship=ship, monkey={'sprite': town['monkey']['sprite'], 'x': MONKEY_X})
