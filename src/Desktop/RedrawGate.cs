@@ -6,7 +6,8 @@ namespace ShapeTown.Desktop;
 
 /// <summary>
 /// Whether a frame is drawn and which part of it: the frame's signature against the one on screen (the policy
-/// decides), then only the changed rectangles drawn again over the kept last frame, which is shown whole.
+/// decides), then only the changed rectangles drawn again over the kept last frame, shown in part where the
+/// driver allows, else whole.
 /// </summary>
 internal sealed class RedrawGate : IDisposable
 {
@@ -17,14 +18,14 @@ internal sealed class RedrawGate : IDisposable
     private readonly ChangedArea changes;
     private readonly KeptFrame kept;
 
-    public RedrawGate(FramePolicy policy, GraphicsDevice device, SpriteBatch batch, TextureStore textures, Fonts fonts)
+    public RedrawGate(FramePolicy policy, GraphicsDevice device, SpriteBatch batch, TextureStore textures, Fonts fonts, FrontBufferCopy? front)
     {
         this.policy = policy;
         drawing = new BatchSink(device, batch, textures, fonts);
         overlay = new OverlayDrawer(fonts);
         signature = new FrameSignature(overlay);
         changes = new ChangedArea(signature);
-        kept = new KeptFrame(device, batch, textures.White);
+        kept = new KeptFrame(device, batch, textures.White, front);
     }
 
     /// <summary>
@@ -40,8 +41,11 @@ internal sealed class RedrawGate : IDisposable
 
     public bool ShouldDraw(double now, World world, bool forced) => policy.ShouldDraw(now, signature.Of(world), forced);
 
-    /// <summary>Draws the frame into the kept one and shows it; all of it when the art was made again at another size.</summary>
-    public void Draw(World world, bool artRemade)
+    /// <summary>
+    /// Draws the frame into the kept one and shows it; all of it when the art was made again at another size. False
+    /// when the window's swap is to show it, as it always is with <paramref name="swap"/>.
+    /// </summary>
+    public bool Draw(World world, bool artRemade, bool swap)
     {
         // Art made again at another size looks different everywhere.
         if (artRemade) changes.Invalidate();
@@ -52,14 +56,14 @@ internal sealed class RedrawGate : IDisposable
             // The whole frame's calls, cut to each rectangle.
             for (var i = 0; i < area.Count; i++) DrawIn(world, area[i]);
         }
-        kept.Show();
+        return kept.Show(swap);
     }
 
     /// <summary>Draws the same frame again, whole and straight into the window, as a frame after a change everywhere would.</summary>
-    public void DrawWhole(World world)
+    public bool DrawWhole(World world, bool swap)
     {
         changes.Invalidate();
-        Draw(world, artRemade: false);
+        return Draw(world, artRemade: false, swap);
     }
 
     private void DrawIn(World world, Microsoft.Xna.Framework.Rectangle? only)
