@@ -6,8 +6,8 @@ namespace ShapeTown.Desktop;
 
 /// <summary>
 /// Whether a frame is drawn and which part of it: the frame's signature against the one on screen (the policy
-/// decides), then only the changed rectangles drawn again over the kept last frame, shown in part where the
-/// driver allows, else whole.
+/// decides), then only the changed rectangles drawn again over the kept last frame, each from the layer of what
+/// has stopped changing under them, and shown in part where the driver allows, else whole.
 /// </summary>
 internal sealed class RedrawGate : IDisposable
 {
@@ -17,6 +17,7 @@ internal sealed class RedrawGate : IDisposable
     private readonly FrameSignature signature;
     private readonly ChangedArea changes;
     private readonly KeptFrame kept;
+    private readonly StillLayer layer;
 
     public RedrawGate(FramePolicy policy, GraphicsDevice device, SpriteBatch batch, TextureStore textures, Fonts fonts, FrontBufferCopy? front)
     {
@@ -26,6 +27,7 @@ internal sealed class RedrawGate : IDisposable
         signature = new FrameSignature(overlay);
         changes = new ChangedArea(signature);
         kept = new KeptFrame(device, batch, textures.White, front);
+        layer = new StillLayer(device, batch);
     }
 
     /// <summary>
@@ -49,12 +51,18 @@ internal sealed class RedrawGate : IDisposable
     {
         // Art made again at another size looks different everywhere.
         if (artRemade) changes.Invalidate();
-        var area = kept.Begin(changes.Next(world));
-        if (area is null) DrawIn(world, null);
+        var changed = changes.Next(world);
+        if (changed is not { Count: 0 }) layer.Follow(world, drawing, changes.FirstChanged, changes.Settled);
+        var area = kept.Begin(changed, clear: layer.Count == 0);
+        if (area is null) DrawIn(world, null, 0);
         else
         {
-            // The whole frame's calls, cut to each rectangle.
-            for (var i = 0; i < area.Count; i++) DrawIn(world, area[i]);
+            // The layer of what stays still, then the rest of the frame's calls, cut to each rectangle.
+            for (var i = 0; i < area.Count; i++)
+            {
+                if (layer.Count > 0) layer.DrawInto(area[i]);
+                DrawIn(world, area[i], layer.Count);
+            }
         }
         return kept.Show(swap);
     }
@@ -66,10 +74,10 @@ internal sealed class RedrawGate : IDisposable
         return Draw(world, artRemade: false, swap);
     }
 
-    private void DrawIn(World world, Microsoft.Xna.Framework.Rectangle? only)
+    private void DrawIn(World world, Microsoft.Xna.Framework.Rectangle? only, int from)
     {
         drawing.BeginFrame(only);
-        WorldDrawer.Draw(world, drawing);
+        WorldDrawer.DrawRange(world, drawing, from, int.MaxValue);
         overlay.Draw(world, drawing);
     }
 
@@ -82,8 +90,15 @@ internal sealed class RedrawGate : IDisposable
     /// Called once a second, after the unused textures were given back (<paramref name="texturesReleased"/> of
     /// them): gives back the kept frame of a screen that no longer moves in part; the count released.
     /// </summary>
-    public int ReleaseUnused(int texturesReleased) =>
-        kept.ReleaseIfUnused(texturesReleased > 0 ? KeptFrameIdleSweepsWithTextures : KeptFrameIdleSweeps) ? 1 : 0;
+    public int ReleaseUnused(int texturesReleased)
+    {
+        var sweeps = texturesReleased > 0 ? KeptFrameIdleSweepsWithTextures : KeptFrameIdleSweeps;
+        return (kept.ReleaseIfUnused(sweeps) ? 1 : 0) + (layer.ReleaseIfUnused(sweeps) ? 1 : 0);
+    }
 
-    public void Dispose() => kept.Dispose();
+    public void Dispose()
+    {
+        kept.Dispose();
+        layer.Dispose();
+    }
 }

@@ -34,16 +34,16 @@ internal sealed class KeptFrame : IDisposable
     }
 
     /// <summary>
-    /// Starts drawing a frame, its rectangles cleared; gives the rectangles
-    /// to draw, null for the whole window. Without the back buffer to keep, a whole frame goes straight to
+    /// Starts drawing a frame, its rectangles cleared when asked (a layer copied over them covers them); gives the
+    /// rectangles to draw, null for the whole window. Without the back buffer to keep, a whole frame goes straight to
     /// the window, which spares copying it (a tenth of the first frame's time on software GL); the kept frame is then
     /// out of date, and the next frame that changes only a part draws whole into it instead.
     /// </summary>
-    public IReadOnlyList<Rectangle>? Begin(IReadOnlyList<Rectangle>? area)
+    public IReadOnlyList<Rectangle>? Begin(IReadOnlyList<Rectangle>? area, bool clear)
     {
         var width = device.PresentationParameters.BackBufferWidth;
         var height = device.PresentationParameters.BackBufferHeight;
-        if (front is not null) return BeginInBackBuffer(area, width, height);
+        if (front is not null) return BeginInBackBuffer(area, width, height, clear);
         if (target is not null && (target.Width != width || target.Height != height))
         {
             target.Dispose();
@@ -69,11 +69,11 @@ internal sealed class KeptFrame : IDisposable
             device.Clear(Color.Black);
             return null;
         }
-        Clear(area, width, height);
+        if (clear) Clear(area, width, height);
         return area;
     }
 
-    private IReadOnlyList<Rectangle>? BeginInBackBuffer(IReadOnlyList<Rectangle>? area, int width, int height)
+    private IReadOnlyList<Rectangle>? BeginInBackBuffer(IReadOnlyList<Rectangle>? area, int width, int height, bool clear)
     {
         device.SetRenderTarget(null);
         resized = width != backWidth || height != backHeight;
@@ -91,7 +91,7 @@ internal sealed class KeptFrame : IDisposable
         }
         // Nothing changed (an expose): the back buffer is shown again whole.
         shown = area.Count == 0 ? null : area;
-        Clear(area, width, height);
+        if (clear) Clear(area, width, height);
         return area;
     }
 
