@@ -58,7 +58,7 @@ public class StillLayerTests
         Assert.Equal((0, 0), (area.FirstChanged, area.Settled));
         Frames(3, () => Bob(picture));
         Assert.Equal((2, 0), (area.FirstChanged, area.Settled));
-        Frames(20, () => Bob(picture));
+        Frames(40, () => Bob(picture));
         // The arrow above the picture keeps still, but only what lies under every moving renderer goes in a layer.
         Assert.Equal((2, 2), (area.FirstChanged, area.Settled));
         Frames(1, () => Bob(town));
@@ -68,7 +68,7 @@ public class StillLayerTests
     [Fact]
     public void A_renderer_gone_from_under_the_moving_ones_is_seen_at_the_place_it_had()
     {
-        Frames(30, () => Bob(arrow));
+        Frames(40, () => Bob(arrow));
         Assert.Equal(3, area.Settled);
         town.SceneObject.Destroy();
         Frames(1, () => Bob(arrow));
@@ -79,7 +79,7 @@ public class StillLayerTests
     [Fact]
     public void A_frame_drawn_whole_settles_nothing()
     {
-        Frames(30, () => Bob(arrow));
+        Frames(40, () => Bob(arrow));
         area.Invalidate();
         Frames(1, () => Bob(arrow));
         Assert.Equal((0, 0), (area.FirstChanged, area.Settled));

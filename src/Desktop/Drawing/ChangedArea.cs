@@ -20,7 +20,7 @@ internal sealed class ChangedArea
     // Each rectangle draws the whole frame's calls again, cut to it: past this many, the closest ones are merged.
     private const int MostRectangles = 8;
     // Renderers unchanged for this many frames count as settled: worth keeping in a layer drawn once.
-    private const int SettleFrames = 10;
+    private const int SettleFrames = 30;
     private readonly List<Rectangle> dirty = new();
     private readonly Dictionary<Drawn, Entry> drawn = new();
     private readonly List<Drawn> gone = new();

@@ -54,6 +54,8 @@ internal sealed class StillLayer : IDisposable
         device.Clear(Color.Black);
         sink.BeginFrame(null);
         WorldDrawer.DrawRange(world, sink, 0, settled);
+        // Back in the window's buffer, which holds the kept frame: a buffer said to discard its contents is cleared.
+        device.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         device.SetRenderTarget(null);
         Count = settled;
         framesSinceDrawn = 0;
