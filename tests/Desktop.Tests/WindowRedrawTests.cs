@@ -27,12 +27,15 @@ public sealed class WindowRedrawTests(ITestOutputHelper output) : IDisposable
         Hint,
     }
 
+    // With "target", the kept frame is a render target shown whole, as on drivers that cannot show part of the back buffer.
     [XvfbTheory]
-    [InlineData(Road.Map, 4, 1000)]
-    [InlineData(Road.Map, 8, 1210)]
-    [InlineData(Road.Drag, 0, 950)]
-    [InlineData(Road.Hint, 0, 1400)]
-    public void A_frame_drawn_in_part_is_the_frame_drawn_whole(Road road, int finished, int frames)
+    [InlineData(Road.Map, 4, 1000, null)]
+    [InlineData(Road.Map, 8, 1210, null)]
+    [InlineData(Road.Map, 8, 1210, "target")]
+    [InlineData(Road.Drag, 0, 950, null)]
+    [InlineData(Road.Drag, 0, 950, "target")]
+    [InlineData(Road.Hint, 0, 1400, null)]
+    public void A_frame_drawn_in_part_is_the_frame_drawn_whole(Road road, int finished, int frames, string? keptFrame)
     {
         var plan = WindowPlan.Make(Seed);
         var data = Seeded(finished);
@@ -61,7 +64,7 @@ public sealed class WindowRedrawTests(ITestOutputHelper output) : IDisposable
             clicker.Append(" mouseup 1");
         }
 
-        var run = WindowRun.StartBeside(new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "null" }, clicker.ToString().TrimEnd(' ', ';'),
+        var run = WindowRun.StartBeside(new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "null", ["SHAPETOWN_KEPT_FRAME"] = keptFrame }, clicker.ToString().TrimEnd(' ', ';'),
             "--scene", "Main", "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--frames", frames.ToString(CultureInfo.InvariantCulture),
             "--screenshot", part, "--screenshot-whole", whole, "--data-dir", data);
 
