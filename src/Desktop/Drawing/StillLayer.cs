@@ -5,7 +5,7 @@ using ShapeTown.Engine.Core;
 namespace ShapeTown.Desktop.Drawing;
 
 /// <summary>
-/// The renderers at the bottom of the frame that have stopped changing (the map's ground, its town and pads),
+/// The renderers at the bottom of the frame that have stopped changing (the map's ground and its town),
 /// drawn once into a render target of the window's size; a changed rectangle then costs one copy of that layer and
 /// the renderers above it, not every sprite under the moving ones. It holds while none of its renderers changes.
 /// </summary>
@@ -60,9 +60,6 @@ internal sealed class StillLayer : IDisposable
         Count = settled;
         framesSinceDrawn = 0;
     }
-
-    /// <summary>After a frame drawn whole: the layer may no longer be what is under the rest.</summary>
-    public void Forget() => Count = 0;
 
     /// <summary>Copies the layer into a rectangle of the frame being drawn.</summary>
     public void DrawInto(Rectangle area)
