@@ -18,6 +18,7 @@ internal sealed class RedrawGate : IDisposable
     private readonly ChangedArea changes;
     private readonly KeptFrame kept;
     private readonly StillLayer layer;
+    private readonly TextureTouch touch;
 
     public RedrawGate(FramePolicy policy, GraphicsDevice device, SpriteBatch batch, TextureStore textures, Fonts fonts, FrontBufferCopy? front)
     {
@@ -28,6 +29,7 @@ internal sealed class RedrawGate : IDisposable
         changes = new ChangedArea(signature);
         kept = new KeptFrame(device, batch, textures.White, front);
         layer = new StillLayer(device, batch);
+        touch = new TextureTouch(textures);
     }
 
     /// <summary>
@@ -57,6 +59,7 @@ internal sealed class RedrawGate : IDisposable
         if (area is null) DrawIn(world, null, 0);
         else
         {
+            if (layer.Count > 0) WorldDrawer.DrawRange(world, touch, 0, layer.Count);
             // The layer of what stays still, then the rest of the frame's calls, cut to each rectangle.
             for (var i = 0; i < area.Count; i++)
             {
