@@ -82,8 +82,9 @@ public sealed class WindowRedrawTests(ITestOutputHelper output) : IDisposable
             var (left, top, _, _) = x.Geometry(window);
             Thread.Sleep(4000);
             SeededHost.Click(x, window, plan.Menu);
-            // A minute without input brings the pictures to rest through frames shown in part.
-            Thread.Sleep(TimeSpan.FromSeconds(AmbientRest.REST_AFTER_SECONDS + MapPictureMotion.REST_EASE_SECONDS + 3));
+            // A minute without input brings the pictures to rest through frames shown in part; looked at before the
+            // pixels that the rest leaves unused are given back, which shows two frames whole.
+            Thread.Sleep(TimeSpan.FromSeconds(AmbientRest.REST_AFTER_SECONDS + MapPictureMotion.REST_EASE_SECONDS + 1));
             var shown = x.Capture();
             // Another size and back: the same still map, drawn whole.
             x.Xdo("windowsize", window, "900", "500");
