@@ -14,7 +14,8 @@ namespace ShapeTown.Bench;
 /// a phase of the first picture before its hint (CPU of the game's process), the map with none, one, four and all
 /// pictures finished and a phase with its hint hand gliding (CPU of the game and of the X server, which receives
 /// every drawn frame), each while its motion runs and again once a minute without input has brought it to rest,
-/// and the frames drawn while a piece is dragged. Then what deciding whether to draw costs per frame, in-process.
+/// and the frames drawn while a piece is dragged, with the CPU of that drag against the bare window drawing a
+/// sprite under the same drag 60 times a second. Then what deciding whether to draw costs per frame, in-process.
 /// </summary>
 public sealed class IdleBench : IBenchmark
 {
@@ -68,9 +69,13 @@ public sealed class IdleBench : IBenchmark
                 GameControllerShapes.TUTORIAL_DELAY + 1.5 - ScreenRoad.AfterPlaySeconds);
             Ambient("hint", hinting, hintRested, bareWithX);
 
-            var (drawnFps, steppedFps) = DragFps(host, data, picture);
+            var (drawnFps, steppedFps, dragWithX) = DragFps(host, data, picture, x);
             Figures.Print("drag.fps", drawnFps, "fps");
             Figures.Print("drag.stepped_fps", steppedFps, "fps");
+            var bareDragWithX = BareDrag(picture, x);
+            Figures.Print("drag.cpu_percent_with_x", dragWithX, "%");
+            Figures.Print("drag.bare.cpu_percent_with_x", bareDragWithX, "%");
+            Figures.Print("drag.cpu_ratio_vs_bare", dragWithX / bareDragWithX, "x");
         }
         finally
         {
@@ -145,8 +150,11 @@ public sealed class IdleBench : IBenchmark
         return (alone / elapsed * 100, withX / elapsed * 100);
     }
 
-    /// <summary>Frames drawn per second while the mouse drags a piece of the first phase to and fro, from the game's own counts.</summary>
-    private static (double Drawn, double Stepped) DragFps(string host, string data, ScreenRoad picture)
+    /// <summary>
+    /// Frames drawn per second while the mouse drags a piece of the first phase to and fro, from the game's own
+    /// counts, and the CPU of the game and the X server meanwhile.
+    /// </summary>
+    private static (double Drawn, double Stepped, double WithX) DragFps(string host, string data, ScreenRoad picture, int x)
     {
         using var window = Game(host, data);
         window.WaitForFirstFrame();
@@ -154,7 +162,7 @@ public sealed class IdleBench : IBenchmark
         picture.Take();
         var (piece, middle) = picture.PieceToDrag();
         var counted = window.FrameCounts().Count;
-        ScreenRoad.Drag(piece, middle, DragSeconds);
+        var withX = DragCpu(window, x, () => ScreenRoad.Drag(piece, middle, DragSeconds));
         var during = window.FrameCounts();
         // The first and last counts of the drag cover part of a second without it.
         var seconds = 0.0;
@@ -166,7 +174,27 @@ public sealed class IdleBench : IBenchmark
             stepped += during[i].Stepped;
         }
         if (seconds <= 0) throw new InvalidOperationException($"The game counted no whole second of the drag:\n{window.Output}");
-        return (drawn / seconds, stepped / seconds);
+        return (drawn / seconds, stepped / seconds, withX);
+    }
+
+    /// <summary>CPU of the bare window drawing a piece-sized sprite under the mouse 60 times a second, and of the X server, along the game's drag.</summary>
+    private static double BareDrag(ScreenRoad picture, int x)
+    {
+        using var window = WindowProcess.Run(WindowProcess.Built(WindowProcess.BareAssembly), "--drag");
+        window.WaitForFirstFrame();
+        Thread.Sleep(3000);
+        var (piece, middle) = picture.PieceToDrag();
+        return DragCpu(window, x, () => ScreenRoad.Drag(piece, middle, DragSeconds, "BareWindow"));
+    }
+
+    private static double DragCpu(WindowProcess window, int x, Action drag)
+    {
+        var before = window.CpuSeconds();
+        var xBefore = XServer.CpuSeconds(x);
+        var clock = Stopwatch.StartNew();
+        drag();
+        var elapsed = clock.Elapsed.TotalSeconds;
+        return (window.CpuSeconds() - before + XServer.CpuSeconds(x) - xBefore) / elapsed * 100;
     }
 
     private static void SignatureCost(int frames)

@@ -166,9 +166,9 @@ public sealed class ScreenRoad
     /// Presses the mouse at one point, swings it to another and back twice over about <paramref name="seconds"/>, and
     /// lets go. It moves about 120 times a second, so that every frame of a 60-a-second game has a new position.
     /// </summary>
-    public static void Drag((int X, int Y) from, (int X, int Y) to, double seconds)
+    public static void Drag((int X, int Y) from, (int X, int Y) to, double seconds, string title = "ShapeTown")
     {
-        var window = WaitForWindow("ShapeTown");
+        var window = WaitForWindow(title);
         Xdo("mousemove", "--window", window, Text(from.X), Text(from.Y), "mousedown", "1");
         var moves = (int)(seconds * 120);
         var args = new List<string>();

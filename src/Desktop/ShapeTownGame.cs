@@ -39,6 +39,7 @@ internal sealed class ShapeTownGame : Game
     private int frames;
     private bool firstFrameReported;
     private bool quitting;
+    private bool shownByGate;
     private SpriteBatch? batch;
     private TextureStore? textures;
     private Fonts? fonts;
@@ -110,7 +111,9 @@ internal sealed class ShapeTownGame : Game
         textures = new TextureStore(GraphicsDevice, world.Log, art);
         BatchSink.WarmUp(batch, textures.White);
         fonts = started.Fonts.GetAwaiter().GetResult();
-        gate = new RedrawGate(policy, GraphicsDevice, batch, textures, fonts);
+        var front = FrontBufferCopy.ForCurrentContext(Environment.GetEnvironmentVariable("SHAPETOWN_KEPT_FRAME") == "target", out var how);
+        world.Log.Info(front is null ? $"Frames are shown whole from a kept frame: {how}." : $"Frames are shown in part from the back buffer ({how}).");
+        gate = new RedrawGate(policy, GraphicsDevice, batch, textures, fonts, front);
         started.Scene.GetAwaiter().GetResult();
         LayOut();
     }
@@ -188,13 +191,14 @@ internal sealed class ShapeTownGame : Game
         var sizeClass = textures.VectorScale;
         textures.FollowCamera(world);
         if (!firstFrameReported) PrepareFirstFrame();
-        gate!.Draw(world, artRemade: textures.VectorScale != sizeClass);
+        // What the driver was asked to free goes only at swaps.
+        shownByGate = gate!.Draw(world, artRemade: textures.VectorScale != sizeClass, swap: unused.WaitsForFrames);
         if (AtLastFrame)
         {
             if (options.Screenshot is { } file && !Screenshot.Save(GraphicsDevice, file, world.Log)) ExitCode = ExitCodes.ScreenshotNotSaved;
             if (options.ScreenshotWhole is { } whole)
             {
-                gate.DrawWhole(world);
+                shownByGate = gate.DrawWhole(world, swap: unused.WaitsForFrames);
                 if (!Screenshot.Save(GraphicsDevice, whole, world.Log)) ExitCode = ExitCodes.ScreenshotNotSaved;
             }
             Exit();
@@ -211,8 +215,11 @@ internal sealed class ShapeTownGame : Game
 
     protected override void EndDraw()
     {
-        base.EndDraw();
-        unused.Presented();
+        if (!shownByGate)
+        {
+            base.EndDraw();
+            unused.Presented();
+        }
         if (firstFrameReported) return;
         firstFrameReported = true;
         var since = DateTime.Now - Process.GetCurrentProcess().StartTime;

@@ -19,6 +19,8 @@ internal sealed class ChangedArea
     private const int Margin = 3;
     // Each rectangle draws the whole frame's calls again, cut to it: past this many, the closest ones are merged.
     private const int MostRectangles = 8;
+    // Renderers unchanged for this many frames count as settled: worth keeping in a layer drawn once.
+    private const int SettleFrames = 30;
     private readonly List<Rectangle> dirty = new();
     private readonly Dictionary<Drawn, Entry> drawn = new();
     private readonly List<Drawn> gone = new();
@@ -43,10 +45,18 @@ internal sealed class ChangedArea
         public ulong Hash;
         public RectF Bounds;
         public int Frame;
+        public int Since;
+        public int Place;
     }
 
     /// <summary>Forgets the kept frame: the next one is drawn whole.</summary>
     public void Invalidate() => any = false;
+
+    /// <summary>The place, in drawing order across the views, of the first renderer that changed, appeared or went this frame; 0 after a frame drawn whole.</summary>
+    public int FirstChanged { get; private set; }
+
+    /// <summary>How many renderers, from the first in drawing order, have been unchanged for some frames.</summary>
+    public int Settled { get; private set; }
 
     /// <summary>
     /// The rectangles to draw again for this frame, apart from each other; null for the whole window, none when
@@ -64,6 +74,10 @@ internal sealed class ChangedArea
         var width = world.Screen.Width;
         var height = world.Screen.Height;
         var views = world.Rendering.Views;
+        var place = 0;
+        var settling = true;
+        FirstChanged = int.MaxValue;
+        Settled = 0;
 
         for (var v = 0; v < views.Count; v++)
         {
@@ -71,26 +85,35 @@ internal sealed class ChangedArea
             var camera = view.Camera;
             WorldDrawer.ViewOf(camera, height, out _, out var projection);
             Renderer? before = null;
-            for (var i = 0; i < view.Count; i++)
+            for (var i = 0; i < view.Count; i++, place++)
             {
                 var renderer = view[i];
                 var hash = signature.OfRenderer(renderer, projection) ^ (before is null ? 0UL : (ulong)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(before) * 0x9E3779B97F4A7C15UL);
                 var bounds = renderer.Bounds;
                 ref var entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(drawn, new Drawn(renderer, v), out var known);
+                if (!known || entry.Hash != hash || whole)
+                {
+                    entry.Since = frame;
+                    if (place < FirstChanged) FirstChanged = place;
+                }
                 if (!whole && (!known || entry.Hash != hash))
                 {
                     if (known) Add(camera, entry.Bounds, width, height);
                     Add(camera, bounds, width, height);
                 }
+                if (settling && frame - entry.Since >= SettleFrames) Settled++;
+                else settling = false;
                 entry.Hash = hash;
                 entry.Bounds = bounds;
                 entry.Frame = frame;
+                entry.Place = place;
                 before = renderer;
             }
         }
         foreach (var (key, entry) in drawn)
         {
             if (entry.Frame == frame) continue;
+            if (entry.Place < FirstChanged) FirstChanged = entry.Place;
             // Unchanged surroundings keep the same cameras in the same places, so the view it went from is still there.
             if (!whole) Add(views[key.View].Camera, entry.Bounds, width, height);
             gone.Add(key);
@@ -101,6 +124,8 @@ internal sealed class ChangedArea
         if (whole)
         {
             dirty.Clear();
+            FirstChanged = 0;
+            Settled = 0;
             return null;
         }
         MergeCheap();

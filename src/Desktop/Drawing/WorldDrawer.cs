@@ -31,6 +31,32 @@ internal static class WorldDrawer
         }
     }
 
+    /// <summary>
+    /// The renderers from <paramref name="from"/> to before <paramref name="to"/>, counted in drawing order across
+    /// the views, each in its view; a view's clear goes with the range that holds its first renderer's place.
+    /// </summary>
+    public static void DrawRange(World world, IDrawSink sink, int from, int to)
+    {
+        var views = world.Rendering.Views;
+        var offset = 0;
+        for (var v = 0; v < views.Count; v++)
+        {
+            var view = views[v];
+            var start = offset;
+            offset += view.Count;
+            var clears = from <= start && start < to;
+            var first = Math.Max(from - start, 0);
+            var last = Math.Min(to - start, view.Count);
+            if (!clears && first >= last) continue;
+            var camera = view.Camera;
+            if (!ViewOf(camera, world.Screen.Height, out var viewport, out var projection)) continue;
+            sink.BeginView(viewport, projection);
+            if (clears && camera.ClearMode == CameraClearMode.SolidColor) sink.Fill(new Rectangle(0, 0, viewport.Width, viewport.Height), Colors.Opaque(camera.BackgroundColor));
+            for (var i = first; i < last; i++) DrawRenderer(view[i], projection, sink);
+            sink.End();
+        }
+    }
+
     /// <summary>A camera's viewport in window pixels from the top-left and its projection; false when it covers no pixel.</summary>
     public static bool ViewOf(Camera camera, int screenHeight, out Rectangle viewport, out ViewProjection projection)
     {
