@@ -4,7 +4,7 @@ voices as Ogg Opus, effects, jingles and music as Ogg Vorbis. The speech setting
 
     tools/audio/encode.py            # every WAV under assets/Game/MultilangSounds and assets/sounds
     tools/audio/encode.py FILE.wav   # just these
-    tools/audio/encode.py --voices   # speaks every voice line again (voices.py), then encodes it
+    tools/audio/encode.py --voices   # speaks every voice line again (tools/locale/build.py --all-voices), which encodes it
 
 Needs oggenc and opusenc (Debian: vorbis-tools opus-tools). A fixed stream serial keeps the output the same on
 every run.
@@ -57,7 +57,7 @@ def main():
         if shutil.which(tool) is None:
             sys.exit("%s not found: apt-get install %s" % (tool, package))
     if args == ["--voices"]:
-        subprocess.run([sys.executable, str(ROOT / "tools" / "audio" / "voices.py")], check=True)
+        subprocess.run([sys.executable, str(ROOT / "tools" / "locale" / "build.py"), "--all-voices"], check=True)
         args = []
     files = [pathlib.Path(a) for a in args] or sorted(f for d in FOLDERS for f in d.glob("**/*.wav"))
     for f in files:
