@@ -50,12 +50,12 @@ easy() { local d; d=$(mktemp -d); printf '{"ints":{"easy_placing":1},"strings":{
 progress() { local d; d=$(mktemp -d); printf '{"ints":{"last_shape_index":%s},"strings":{}}' "$1" > "$d/preferences.json"; echo "$d"; }
 
 play=$(ui 0 -190); level0=$(px -6.8 -3.15); start=$(px 0 -2.6); settings=$(px 7.9 4.1)
-left_low=$(px -7 -2.9); left_mid=$(px -7 0); right_mid=$(px 7 0)
+left_low=$(px -7 -2.9); left_mid=$(px -7 0); right_mid=$(px 7 0); right_high=$(px 7 2.9)
 wall=$(px 0 -1.535); roof=$(px 0 0.415); door=$(px 0.475 -1.905)
 
 run menu "$(fresh)" wait:1 shot:menu
 run map "$(fresh)" "tap:$play" wait:15 shot:map-start-over "tap:$level0" wait:2.5 shot:tutorial "tap:$start" wait:2.5 shot:phase wait:11 shot:tutorial-hand
-run picture "$(fresh)" "tap:$play" wait:15 "tap:$level0" wait:2.5 "tap:$start" wait:2.5 "drag:$left_low $wall" wait:1.5 "drag:$left_mid $roof" wait:1.5 "drag:$right_mid $door" wait:0.3 shot:picture-finished
+run picture "$(fresh)" "tap:$play" wait:15 "tap:$level0" wait:2.5 "tap:$start" wait:2.5 "drag:$left_mid $wall" wait:1.5 "drag:$right_high $roof" wait:1.5 "drag:$left_mid $door" wait:0.3 shot:picture-finished
 run map3 "$(progress 3)" "tap:$play" wait:3 shot:map-progress-3
 # The gate asks three, seven, six with this seed; the keys stand in two rows of five.
 run gate "$(fresh)" "tap:$settings" wait:1.5 shot:parental-gate "tap:$(ui 0 -20)" wait:0.3 "tap:$(ui -170 -200)" wait:0.3 "tap:$(ui -340 -200)" wait:1.5 shot:settings
