@@ -13,14 +13,7 @@ mkdir -p "$out"
 dotnet build "$root/src/Desktop" -v q >/dev/null
 export ALSOFT_DRIVERS=null
 
-px() { python3 -c "
-w,h=$w,$h; x,y=$1,$2
-vw,vh=(w,w*9/16) if w/h<16/9 else (h*16/9,h)
-print(int(w/2+x*vh/10), int(h/2-y*vh/10))"; }
-ui() { python3 -c "
-w,h=$w,$h; x,y=$1,$2
-s=min(w/1920,h/1080)
-print(int(w/2+x*s), int(h/2-y*s))"; }
+. "$root/tools/screens/points.sh"
 
 # One game on an Xvfb of its own, started in the language stored in a fresh data folder.
 run() {
@@ -46,11 +39,9 @@ run() {
 }
 
 play=$(ui 0 -190); level0=$(px -6.8 -3.15); start=$(px 0 -2.6); settings=$(px 7.9 4.1); privacy=$(px 6.6 4.1)
-# With seed 7 the gate asks six, three, two.
-digits=("tap:$(ui -340 -200)" wait:0.3 "tap:$(ui 0 -20)" wait:0.3 "tap:$(ui -170 -20)" wait:1.5)
 only=${SHOTS:-menu settings privacy phase}
 for l in $languages; do
-  if [[ " $only " == *" settings "* ]]; then run $l wait:1 shot:menu-$l "tap:$settings" wait:1.5 shot:gate-$l "${digits[@]}" shot:settings-$l; fi
-  if [[ " $only " == *" privacy "* ]]; then run $l "tap:$privacy" wait:1.5 "${digits[@]}" wait:1 shot:privacy-$l; fi
+  if [[ " $only " == *" settings "* ]]; then run $l wait:1 shot:menu-$l "tap:$settings" wait:1.5 shot:gate-$l "${gate_answer[@]}" shot:settings-$l; fi
+  if [[ " $only " == *" privacy "* ]]; then run $l "tap:$privacy" wait:1.5 "${gate_answer[@]}" wait:1 shot:privacy-$l; fi
   if [[ " $only " == *" phase "* ]]; then run $l "tap:$play" wait:15 "tap:$level0" wait:2.5 "tap:$start" wait:2.5 shot:phase-$l; fi
 done

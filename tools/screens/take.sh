@@ -10,16 +10,7 @@ mkdir -p "$root/$out"
 dotnet build "$root/src/Desktop" -v q >/dev/null
 export ALSOFT_DRIVERS=null
 
-# Screen pixels of a world point (orthographic size 5, 16:9 view letterboxed to fit the window).
-px() { python3 -c "
-w,h=$w,$h; x,y=$1,$2
-vw,vh=(w,w*9/16) if w/h<16/9 else (h*16/9,h)
-print(int(w/2+x*vh/10), int(h/2-y*vh/10))"; }
-# Canvas units (1920x1080 design fitted, whole, over the 16:9 picture) to screen pixels.
-ui() { python3 -c "
-w,h=$w,$h; x,y=$1,$2
-s=min(w/1920,h/1080)
-print(int(w/2+x*s), int(h/2-y*s))"; }
+. "$root/tools/screens/points.sh"
 
 run() {
   local name=$1 data=$2; shift 2
@@ -57,7 +48,6 @@ run menu "$(fresh)" wait:1 shot:menu
 run map "$(fresh)" "tap:$play" wait:15 shot:map-start-over "tap:$level0" wait:2.5 shot:tutorial "tap:$start" wait:2.5 shot:phase wait:11 shot:tutorial-hand
 run picture "$(fresh)" "tap:$play" wait:15 "tap:$level0" wait:2.5 "tap:$start" wait:2.5 "drag:$left_mid $wall" wait:1.5 "drag:$right_high $roof" wait:1.5 "drag:$left_mid $door" wait:0.3 shot:picture-finished
 run map3 "$(progress 3)" "tap:$play" wait:3 shot:map-progress-3
-# The gate asks three, seven, six with this seed; the keys stand in two rows of five.
-run gate "$(fresh)" "tap:$settings" wait:1.5 shot:parental-gate "tap:$(ui 0 -20)" wait:0.3 "tap:$(ui -170 -200)" wait:0.3 "tap:$(ui -340 -200)" wait:1.5 shot:settings
+run gate "$(fresh)" "tap:$settings" wait:1.5 shot:parental-gate "${gate_answer[@]}" shot:settings
 # Easy placing on: one tap lifts the piece waiting at the lower left, and it stays lifted.
 run easy-placing "$(easy)" "tap:$play" wait:15 "tap:$level0" wait:2.5 "tap:$start" wait:2.5 "tap:$left_low" wait:1 shot:easy-placing
